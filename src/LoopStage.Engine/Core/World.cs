@@ -1,0 +1,99 @@
+namespace LoopStage.Engine;
+
+/// <summary>
+/// One running game: its scene, clock, log, pointer, preferences and subsystems. The static facades
+/// (<see cref="Time"/>, <see cref="Debug"/>, <see cref="Input"/>, ...) read the ambient world, so tests that run
+/// in parallel each own one and never share a clock, a log or a save.
+/// </summary>
+public sealed class World
+{
+    private static readonly AsyncLocal<World?> s_current = new();
+    private readonly Dictionary<Type, object> _state = [];
+
+    public World()
+    {
+        Clock = new GameClock();
+        Log = new EngineLog();
+        Scene = new Scene(this);
+        Timers = new TimerQueue(Clock);
+        Coroutines = new CoroutineRunner(Clock);
+        Dispatcher = new MainThreadDispatcher();
+        Ui = new UiSystem(this);
+        Physics2D = new Physics2DWorld(this);
+        Tweens = new TweenRunner(Clock);
+    }
+
+    /// <summary>The world of the calling thread's flow; set by the host before it runs anything.</summary>
+    public static World Current => s_current.Value ?? throw new InvalidOperationException("No engine world is active here; create a host first.");
+
+    public static World? CurrentOrNull => s_current.Value;
+
+    public GameClock Clock { get; }
+
+    public EngineLog Log { get; }
+
+    public Scene Scene { get; }
+
+    public TimerQueue Timers { get; }
+
+    public CoroutineRunner Coroutines { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public AppFacts App { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public PointerState Pointer { get; } = new();
+
+    public UiSystem Ui { get; }
+
+    public Physics2DWorld Physics2D { get; }
+
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Called at step (9) of each frame; the desktop host draws here.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Makes this the ambient world of the calling flow.</summary>
+    public void MakeCurrent() => s_current.Value = this;
+
+    /// <summary>Process-wide state of the game's own statics, kept per world so tests stay apart.</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var value))
+        {
+            value = new T();
+            _state[typeof(T)] = value;
+        }
+
+        return (T)value;
+    }
+
+    /// <summary>Runs one frame in the engine's order; <paramref name="unscaledDelta"/> is the real time since the last one.</summary>
+    public void Step(double unscaledDelta)
+    {
+        MakeCurrent();
+        Clock.Advance(unscaledDelta);
+        Pointer.BeginFrame();
+        Dispatcher.RunPending();                // (1)
+        Scene.Lifecycle.RunStarts();            // (2)
+        Ui.BeginFrame();
+        Ui.DispatchPointer();                   // (3)
+        Physics2D.Step();                       // (4)
+        Scene.Lifecycle.RunUpdates();           // (5)
+        Timers.Step();                          // (6)
+        Coroutines.Step();
+        Tweens.Step();                          // (7)
+        Scene.Lifecycle.RunLateUpdates();       // (8)
+        Render?.Invoke();                       // (9)
+        Scene.EndOfFrame();                     // (10)
+    }
+
+    /// <summary>The host's report that the app went to the background (true) or came back (false).</summary>
+    public void ReportApplicationPause(bool paused)
+    {
+        MakeCurrent();
+        Scene.Lifecycle.BroadcastPause(paused);
+    }
+}

@@ -1,0 +1,150 @@
+namespace LoopStage.Engine;
+
+/// <summary>
+/// Timed calls by name, counted in game time. Scheduling never replaces a pending call of the same name;
+/// cancelling by name removes every pending one. Calls keep running while their owner is inactive and end with it.
+/// </summary>
+public sealed class TimerQueue
+{
+    private readonly GameClock _clock;
+    private readonly List<Entry> _pending = [];
+    private readonly List<Entry> _due = [];
+    private readonly Stack<Entry> _pool = new();
+    private long _sequence;
+
+    internal TimerQueue(GameClock clock) => _clock = clock;
+
+    public int PendingCount => _pending.Count;
+
+    internal void Schedule(Behaviour owner, string name, Action action, float delay, float period)
+    {
+        var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.Due = _clock.Time + Math.Max(0f, delay);
+        e.Period = period;
+        e.Sequence = _sequence++;
+        e.Cancelled = false;
+        Insert(e);
+    }
+
+    internal void Cancel(Behaviour owner, string? name)
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var e = _pending[i];
+            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
+            {
+                e.Cancelled = true;
+                _pending.RemoveAt(i);
+                Release(e);
+            }
+        }
+
+        for (var i = 0; i < _due.Count; i++)
+        {
+            var e = _due[i];
+            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
+            {
+                e.Cancelled = true;
+            }
+        }
+    }
+
+    internal bool IsPending(Behaviour owner, string? name)
+    {
+        foreach (var e in _pending)
+        {
+            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Step (6): runs every call that is due, earliest first; a repeating call catches up on missed periods.</summary>
+    internal void Step()
+    {
+        var now = _clock.Time + GameClock.Epsilon;
+        while (_pending.Count > 0 && _pending[0].Due <= now)
+        {
+            // Take every call due now before running any, so a call scheduled by a call runs on a later pass.
+            var n = 0;
+            while (n < _pending.Count && _pending[n].Due <= now)
+            {
+                n++;
+            }
+
+            _due.AddRange(_pending.GetRange(0, n));
+            _pending.RemoveRange(0, n);
+            for (var i = 0; i < _due.Count; i++)
+            {
+                var e = _due[i];
+                if (e.Cancelled || e.Owner is null || e.Owner.IsDestroyed)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    e.Action!();
+                }
+                catch (Exception ex)
+                {
+                    Lifecycle.Report(e.Owner, ex);
+                }
+            }
+
+            for (var i = 0; i < _due.Count; i++)
+            {
+                var e = _due[i];
+                if (!e.Cancelled && e.Period >= 0 && e.Owner is { IsDestroyed: false })
+                {
+                    // A zero period repeats on a later pass instead of spinning inside this one.
+                    e.Due = e.Period > 0 ? e.Due + e.Period : now + 1e-6;
+                    e.Sequence = _sequence++;
+                    Insert(e);
+                }
+                else
+                {
+                    Release(e);
+                }
+            }
+
+            _due.Clear();
+        }
+    }
+
+    private void Insert(Entry e)
+    {
+        var i = _pending.Count;
+        while (i > 0 && (_pending[i - 1].Due > e.Due || (_pending[i - 1].Due == e.Due && _pending[i - 1].Sequence > e.Sequence)))
+        {
+            i--;
+        }
+
+        _pending.Insert(i, e);
+    }
+
+    private void Release(Entry e)
+    {
+        e.Owner = null;
+        e.Action = null;
+        e.Name = string.Empty;
+        _pool.Push(e);
+    }
+
+    private sealed class Entry
+    {
+        public Behaviour? Owner;
+        public string Name = string.Empty;
+        public Action? Action;
+        public double Due;
+        public float Period;
+        public long Sequence;
+        public bool Cancelled;
+    }
+}
