@@ -1,0 +1,109 @@
+using System.Security.Cryptography;
+using LoopStage.Content.Art;
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Tests.Art;
+
+public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
+{
+    public static TheoryData<int> Songs => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void EverySongHasTwentyDistinctCharactersInEveryLook(int song)
+    {
+        foreach (var pose in Enum.GetValues<CharacterPose>())
+        {
+            var hashes = Enumerable.Range(0, CharacterDesign.PerSong).Select(i => Hash(art.Library.Character(song, i, pose).texture)).ToList();
+            Assert.Equal(hashes.Count, hashes.Distinct().Count());
+        }
+
+        var cards = Enumerable.Range(0, CharacterDesign.PerSong).Select(i => Hash(art.Library.StripCard(song, i, false).texture)).ToList();
+        Assert.Equal(cards.Count, cards.Distinct().Count());
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void PlayingAndPausedLooksDiffer(int song)
+    {
+        for (var i = 0; i < CharacterDesign.PerSong; i++)
+        {
+            var on = Hash(art.Library.Character(song, i, CharacterPose.PlayingA).texture);
+            Assert.NotEqual(on, Hash(art.Library.Character(song, i, CharacterPose.PlayingB).texture));
+            Assert.NotEqual(on, Hash(art.Library.Character(song, i, CharacterPose.Paused).texture));
+            Assert.NotEqual(Hash(art.Library.StripCard(song, i, false).texture), Hash(art.Library.StripCard(song, i, true).texture));
+        }
+    }
+
+    [Fact]
+    public void PausedLookIsLessColourfulThanPlaying()
+    {
+        var on = art.Library.Character(0, 7, CharacterPose.PlayingA).texture;
+        var off = art.Library.Character(0, 7, CharacterPose.Paused).texture;
+        Assert.True(MeanSaturation(off) < MeanSaturation(on) * 0.75);
+    }
+
+    [Fact]
+    public void DrawingIsDeterministicAndTheCacheRoundTrips()
+    {
+        var dir = Directory.CreateTempSubdirectory("loopstage-art-");
+        try
+        {
+            var first = ArtLibrary.LoadOrDraw(dir.FullName);
+            Assert.Equal(first.Count, first.Drawn);
+            var second = ArtLibrary.LoadOrDraw(dir.FullName);
+            Assert.Equal(0, second.Drawn);
+            foreach (var (a, b) in new[] { (first, art.Library), (second, art.Library) })
+            {
+                Assert.Equal(Hash(a.Character(1, 12, CharacterPose.PlayingB).texture), Hash(b.Character(1, 12, CharacterPose.PlayingB).texture));
+                Assert.Equal(Hash(a.Background(2).texture), Hash(b.Background(2).texture));
+                Assert.Equal(Hash(a.Icon(0, UiIcon.SoloOff).texture), Hash(b.Icon(0, UiIcon.SoloOff).texture));
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ADamagedCacheFileIsDrawnAgain()
+    {
+        var dir = Directory.CreateTempSubdirectory("loopstage-art-");
+        try
+        {
+            ArtLibrary.LoadOrDraw(dir.FullName);
+            var file = Directory.GetFiles(dir.FullName, "s0-c03-PlayingA.png", SearchOption.AllDirectories).Single();
+            File.WriteAllBytes(file, [1, 2, 3]);
+            var again = ArtLibrary.LoadOrDraw(dir.FullName);
+            Assert.Equal(1, again.Drawn);
+            Assert.Equal(Hash(art.Library.Character(0, 3, CharacterPose.PlayingA).texture), Hash(again.Character(0, 3, CharacterPose.PlayingA).texture));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static string Hash(Texture2D t) => Convert.ToHexString(SHA256.HashData(t.Pixels));
+
+    private static double MeanSaturation(Texture2D t)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var i = 0; i < t.Pixels.Length; i += 4)
+        {
+            if (t.Pixels[i + 3] < 200)
+            {
+                continue;
+            }
+
+            var max = Math.Max(t.Pixels[i], Math.Max(t.Pixels[i + 1], t.Pixels[i + 2]));
+            var min = Math.Min(t.Pixels[i], Math.Min(t.Pixels[i + 1], t.Pixels[i + 2]));
+            sum += max == 0 ? 0 : (max - min) / (double)max;
+            n++;
+        }
+
+        return sum / n;
+    }
+}
