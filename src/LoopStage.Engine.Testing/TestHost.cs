@@ -111,8 +111,12 @@ public sealed class TestHost
         Release(to);
     }
 
-    /// <summary>The centre of a UI element on screen.</summary>
-    public static Vector2 CenterOf(RectTransform rect) => rect.WorldRect().center;
+    /// <summary>The centre of a UI element on screen, with the canvases laid out for the current screen first.</summary>
+    public static Vector2 CenterOf(RectTransform rect)
+    {
+        rect.gameObject.World.Ui.LayoutCanvases();
+        return rect.WorldRect().center;
+    }
 
     public static Vector2 CenterOf(GameObject go) =>
         go.transform is RectTransform r ? CenterOf(r) : new Vector2(go.transform.position.X, go.transform.position.Y);

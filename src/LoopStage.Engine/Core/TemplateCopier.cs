@@ -141,6 +141,8 @@ internal static class TemplateCopier
                 return map.TryGetValue(eo, out var mapped) ? mapped : eo;
             case string:
                 return value;
+            case ITemplateCopyable copyable:
+                return copyable.CopyForTemplate(v => CopyValue(v, map, depth + 1));
             case Delegate d:
                 return RemapDelegate(d, map);
             case Array array:

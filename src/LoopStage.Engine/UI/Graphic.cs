@@ -9,4 +9,11 @@ public abstract class Graphic : Behaviour
     public bool raycastTarget { get; set; } = true;
 
     public RectTransform rectTransform => (RectTransform)transform;
+
+    // A UI element is placed by its rectangle; an object made without one gets it here.
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        gameObject.AddComponent<RectTransform>();
+    }
 }
