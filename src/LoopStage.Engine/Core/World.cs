@@ -46,6 +46,8 @@ public sealed class World
 
     public PointerState Pointer { get; } = new();
 
+    public KeyboardState Keyboard { get; } = new();
+
     public UiSystem Ui { get; }
 
     public Physics2DWorld Physics2D { get; }
@@ -76,6 +78,7 @@ public sealed class World
         MakeCurrent();
         Clock.Advance(unscaledDelta);
         Pointer.BeginFrame();
+        Keyboard.BeginFrame();
         Dispatcher.RunPending();                // (1)
         Scene.Lifecycle.RunStarts();            // (2)
         Ui.BeginFrame();

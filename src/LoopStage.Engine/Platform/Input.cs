@@ -19,4 +19,8 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && World.Current.Pointer.PressedThisFrame;
 
     public static bool GetMouseButtonUp(int button) => button == 0 && World.Current.Pointer.ReleasedThisFrame;
+
+    public static bool GetKey(KeyCode key) => World.Current.Keyboard.IsHeld(key);
+
+    public static bool GetKeyDown(KeyCode key) => World.Current.Keyboard.WasPressed(key);
 }

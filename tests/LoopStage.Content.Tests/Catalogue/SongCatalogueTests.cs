@@ -1,0 +1,33 @@
+using System.Text;
+using LoopStage.Content.Catalogue;
+
+namespace LoopStage.Content.Tests.Catalogue;
+
+public sealed class SongCatalogueTests
+{
+    [Fact]
+    public void ShippedCatalogueHasThreeSongsOfTwentyWithAFewLocked()
+    {
+        var catalogue = SongCatalogue.Load();
+        Assert.Equal(3, catalogue.Topics.Count);
+        foreach (var topic in catalogue.Topics)
+        {
+            Assert.Equal(SongCatalogue.ItemsPerTopic, topic.Items.Count);
+            Assert.InRange(topic.Items.Count(i => i.Locked), 3, 5);
+            Assert.All(topic.Items, i => Assert.False(string.IsNullOrWhiteSpace(i.Name)));
+            Assert.Equal(topic.Items.Count, topic.Items.Select(i => i.Name).Distinct().Count());
+        }
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"topics\":[]}")]
+    [InlineData("{\"topics\":[{\"title\":\"x\",\"items\":[{\"name\":\"a\"}]}]}")]
+    [InlineData("{\"topics\":[{\"items\":[]}]}")]
+    public void AMalformedCatalogueIsRefusedWithAClearError(string json)
+    {
+        using var stream = new MemoryStream(Encoding.UTF8.GetBytes(json));
+        var e = Assert.Throws<InvalidDataException>(() => SongCatalogue.Parse(stream));
+        Assert.Contains("catalogue", e.Message, StringComparison.Ordinal);
+    }
+}
