@@ -8,9 +8,11 @@ namespace LoopStage.Engine.Testing;
 /// </summary>
 public sealed class TestHost
 {
-    public TestHost(int screenWidth = 1920, int screenHeight = 1080)
+    /// <param name="preferences">The store the game saves to; a fresh in-memory one when none is given.</param>
+    public TestHost(int screenWidth = 1920, int screenHeight = 1080, IPreferenceStore? preferences = null)
     {
         World = new World();
+        World.Preferences = preferences ?? new MemoryPreferenceStore();
         World.MakeCurrent();
         World.Log.AddSink(Log);
         World.Screen.Width = screenWidth;

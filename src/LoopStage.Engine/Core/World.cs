@@ -48,6 +48,9 @@ public sealed class World
 
     public KeyboardState Keyboard { get; } = new();
 
+    /// <summary>The stored preferences; in memory unless the host gives a file store.</summary>
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+
     public UiSystem Ui { get; }
 
     public Physics2DWorld Physics2D { get; }
