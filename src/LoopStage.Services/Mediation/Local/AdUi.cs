@@ -1,0 +1,81 @@
+using System.Numerics;
+using LoopStage.Engine;
+
+namespace LoopStage.Services.Mediation.Local;
+
+/// <summary>Small builders for the ads' scene objects: canvases above the game, images, texts and buttons.</summary>
+internal static class AdUi
+{
+    /// <summary>A screen canvas drawn above everything whose <paramref name="sortingOrder"/> is lower; kept across scene loads.</summary>
+    public static RectTransform Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas));
+        go.GetComponent<Canvas>()!.sortingOrder = sortingOrder;
+        EngineObject.DontDestroyOnLoad(go);
+        // Fitted to the screen now rather than at the next frame, so what is built under it lands where it shows.
+        World.Current.Ui.LayoutCanvases();
+        return (RectTransform)go.transform;
+    }
+
+    public static RectTransform Rect(string name, Transform parent, params Type[] components)
+    {
+        var types = new Type[components.Length + 1];
+        types[0] = typeof(RectTransform);
+        components.CopyTo(types, 1);
+        var go = new GameObject(name, types);
+        go.transform.SetParent(parent, false);
+        return (RectTransform)go.transform;
+    }
+
+    /// <summary>Fills the parent's rectangle, inset by <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Stretch(this RectTransform rect, float inset = 0)
+    {
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(-2 * inset, -2 * inset);
+        return rect;
+    }
+
+    /// <summary>A fixed size, anchored and pivoted at <paramref name="anchor"/> of the parent, moved by <paramref name="offset"/>.</summary>
+    public static RectTransform Place(this RectTransform rect, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+        rect.pivot = anchor;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = offset;
+        return rect;
+    }
+
+    public static Image Image(string name, Transform parent, Color color, Sprite? sprite = null, bool takesPointer = false)
+    {
+        var image = Rect(name, parent, typeof(Image)).gameObject.GetComponent<Image>()!;
+        image.color = color;
+        image.sprite = sprite;
+        image.raycastTarget = takesPointer;
+        return image;
+    }
+
+    public static Text Text(string name, Transform parent, string text, int fontSize, Color color, bool bold = false)
+    {
+        var label = Rect(name, parent, typeof(Text)).gameObject.GetComponent<Text>()!;
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.bold = bold;
+        return label;
+    }
+
+    /// <summary>A rounded-looking pill button with a label; <paramref name="onClick"/> runs on the main thread.</summary>
+    public static Button Button(string name, Transform parent, string label, Color background, Action onClick)
+    {
+        var rect = Rect(name, parent, typeof(Image), typeof(Button));
+        rect.gameObject.GetComponent<Image>()!.color = background;
+        var button = rect.gameObject.GetComponent<Button>()!;
+        button.onClick.AddListener(onClick);
+        Text("Label", rect, label, 30, Color.white, bold: true).rectTransform.Stretch();
+        return button;
+    }
+}
