@@ -144,4 +144,138 @@ public sealed class LifecycleTests
         host.Frame();
         Assert.Equal(["x.Start", "y.Start", "x.Update", "y.Update", "x.LateUpdate", "y.LateUpdate"], Recorder.Calls);
     }
+
+    [Fact]
+    public void ObjectMadeDuringUpdateAwakesAtOnceAndStartsOnTheNextFrame()
+    {
+        var host = new TestHost();
+        var maker = new GameObject("maker").AddComponent<FrameProbe>();
+        host.Frame();
+        maker.OnUpdate = () =>
+        {
+            maker.OnUpdate = null;
+            new GameObject("made").AddComponent<FrameProbe>();
+        };
+        var calls = CallLog.Of(host);
+        calls.Clear();
+
+        host.Frame();
+        Assert.Equal(["maker.Update", "made.Awake", "made.OnEnable", "maker.LateUpdate"], calls);
+        calls.Clear();
+        host.Frame();
+        Assert.Equal(["made.Start", "maker.Update", "made.Update", "maker.LateUpdate", "made.LateUpdate"], calls);
+    }
+
+    [Fact]
+    public void ObjectDestroyedDuringUpdateFinishesTheFrameThenGoes()
+    {
+        var host = new TestHost();
+        var victim = new GameObject("victim").AddComponent<FrameProbe>();
+        var killer = new GameObject("killer").AddComponent<FrameProbe>();
+        var seenAlive = false;
+        host.Frame();
+        killer.OnUpdate = () =>
+        {
+            killer.OnUpdate = null;
+            EngineObject.Destroy(victim.gameObject);
+            seenAlive = victim && victim.gameObject;
+        };
+        var calls = CallLog.Of(host);
+        calls.Clear();
+
+        host.Frame();
+        Assert.True(seenAlive);
+        Assert.Equal(
+            ["victim.Update", "killer.Update", "victim.LateUpdate", "killer.LateUpdate", "victim.OnDisable", "victim.OnDestroy"],
+            calls);
+        Assert.True(victim == null);
+        Assert.False(victim!.gameObject);
+        calls.Clear();
+        host.Frame();
+        Assert.Equal(["killer.Update", "killer.LateUpdate"], calls);
+    }
+
+    public static TheoryData<string, string[]> DestroyCases() => new()
+    {
+        { "active", ["x.OnDisable", "x.OnDestroy"] },
+        { "disabled", ["x.OnDestroy"] },
+        { "deactivated", ["x.OnDestroy"] },
+        { "never active", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DestroyCases))]
+    public void DestroyRunsOnDisableOnlyWhenEnabledAndOnDestroyOnlyWhenAwoken(string state, string[] expected)
+    {
+        var host = new TestHost();
+        var parent = new GameObject("parent");
+        if (state == "never active")
+        {
+            parent.SetActive(false);
+        }
+
+        var go = new GameObject("x");
+        go.transform.SetParent(parent.transform);
+        var probe = go.AddComponent<Probe>();
+        host.Frame();
+        if (state == "disabled")
+        {
+            probe.enabled = false;
+        }
+        else if (state == "deactivated")
+        {
+            go.SetActive(false);
+        }
+
+        var calls = CallLog.Of(host);
+        calls.Clear();
+        EngineObject.Destroy(parent);
+        host.Frame();
+        Assert.Equal(expected, calls);
+        Assert.True(probe == null);
+    }
+
+    [Fact]
+    public void DestroyingOneComponentKeepsItsObject()
+    {
+        var host = new TestHost();
+        var go = new GameObject("x");
+        var probe = go.AddComponent<Probe>();
+        EngineObject.Destroy(probe);
+        Assert.Same(probe, go.GetComponent<Probe>());
+        host.Frame();
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.True(go);
+        Assert.Equal(["x.Awake", "x.OnEnable", "x.Start", "x.OnDisable", "x.OnDestroy"], CallLog.Of(host));
+    }
+
+    [Fact]
+    public void BehaviourDisabledBeforeItsStartStartsOnTheFrameAfterItIsEnabled()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<FrameProbe>();
+        probe.enabled = false;
+        host.Frame(3);
+        Assert.Equal(["x.Awake", "x.OnEnable", "x.OnDisable"], CallLog.Of(host));
+        CallLog.Of(host).Clear();
+
+        probe.enabled = true;
+        host.Frame();
+        Assert.Equal(["x.OnEnable", "x.Start", "x.Update", "x.LateUpdate"], CallLog.Of(host));
+    }
+
+    [Fact]
+    public void ApplicationPauseReachesOnlyActiveEnabledBehaviours()
+    {
+        var host = new TestHost();
+        new GameObject("on").AddComponent<Probe>();
+        new GameObject("off").AddComponent<Probe>().gameObject.SetActive(false);
+        new GameObject("disabled").AddComponent<Probe>().enabled = false;
+        host.Frame();
+        CallLog.Of(host).Clear();
+
+        host.ReportPause(true);
+        host.ReportPause(false);
+        Assert.Equal(["on.Pause(True)", "on.Pause(False)"], CallLog.Of(host));
+    }
 }

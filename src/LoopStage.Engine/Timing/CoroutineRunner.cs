@@ -90,6 +90,10 @@ public sealed class CoroutineRunner
 
     private void Advance(Coroutine co)
     {
+        // A wait that follows a wait counts from when the first was due, not from the frame that noticed it,
+        // so a sequence of waits adds up to exactly their sum.
+        var scaledFrom = co.Wait is WaitForSeconds ? co.WaitUntilTime : _clock.Time;
+        var unscaledFrom = co.Wait is WaitForSecondsRealtime ? co.WaitUntilTime : _clock.UnscaledTime;
         while (true)
         {
             if (co.Owner.IsDestroyed)
@@ -139,8 +143,8 @@ public sealed class CoroutineRunner
             co.ResumeFrame = _clock.FrameCount + 1;
             co.WaitUntilTime = yielded switch
             {
-                WaitForSeconds w => _clock.Time + w.Seconds,
-                WaitForSecondsRealtime r => _clock.UnscaledTime + r.Seconds,
+                WaitForSeconds w => scaledFrom + w.Seconds,
+                WaitForSecondsRealtime r => unscaledFrom + r.Seconds,
                 _ => 0,
             };
             return;

@@ -9,12 +9,14 @@ public sealed class TimerQueue
     private readonly GameClock _clock;
     private readonly List<Entry> _pending = [];
     private readonly List<Entry> _due = [];
+    private readonly List<Entry> _scheduledWhileStepping = [];
     private readonly Stack<Entry> _pool = new();
     private long _sequence;
+    private bool _stepping;
 
     internal TimerQueue(GameClock clock) => _clock = clock;
 
-    public int PendingCount => _pending.Count;
+    public int PendingCount => _pending.Count + _scheduledWhileStepping.Count;
 
     internal void Schedule(Behaviour owner, string name, Action action, float delay, float period)
     {
@@ -26,59 +28,71 @@ public sealed class TimerQueue
         e.Period = period;
         e.Sequence = _sequence++;
         e.Cancelled = false;
-        Insert(e);
+        if (_stepping)
+        {
+            // A call made by a due call waits for the next frame, so a call that schedules itself cannot spin.
+            _scheduledWhileStepping.Add(e);
+        }
+        else
+        {
+            Insert(e);
+        }
     }
 
     internal void Cancel(Behaviour owner, string? name)
     {
-        for (var i = _pending.Count - 1; i >= 0; i--)
-        {
-            var e = _pending[i];
-            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
-            {
-                e.Cancelled = true;
-                _pending.RemoveAt(i);
-                Release(e);
-            }
-        }
+        RemoveMatching(_pending, owner, name);
+        RemoveMatching(_scheduledWhileStepping, owner, name);
 
         for (var i = 0; i < _due.Count; i++)
         {
-            var e = _due[i];
-            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
+            if (Matches(_due[i], owner, name))
             {
-                e.Cancelled = true;
+                _due[i].Cancelled = true;
             }
         }
     }
 
-    internal bool IsPending(Behaviour owner, string? name)
-    {
-        foreach (var e in _pending)
-        {
-            if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    internal bool IsPending(Behaviour owner, string? name) =>
+        AnyMatching(_pending, owner, name) || AnyMatching(_scheduledWhileStepping, owner, name);
 
     /// <summary>Step (6): runs every call that is due, earliest first; a repeating call catches up on missed periods.</summary>
     internal void Step()
     {
+        _stepping = true;
+        try
+        {
+            RunDue();
+        }
+        finally
+        {
+            _stepping = false;
+            for (var i = 0; i < _scheduledWhileStepping.Count; i++)
+            {
+                Insert(_scheduledWhileStepping[i]);
+            }
+
+            _scheduledWhileStepping.Clear();
+        }
+    }
+
+    private void RunDue()
+    {
         var now = _clock.Time + GameClock.Epsilon;
         while (_pending.Count > 0 && _pending[0].Due <= now)
         {
-            // Take every call due now before running any, so a call scheduled by a call runs on a later pass.
+            // Take every call due by now before running any; a repeating call that is behind comes round on the next pass.
             var n = 0;
             while (n < _pending.Count && _pending[n].Due <= now)
             {
                 n++;
             }
 
-            _due.AddRange(_pending.GetRange(0, n));
+            for (var i = 0; i < n; i++)
+            {
+                _due.Add(_pending[i]);
+            }
+
             _pending.RemoveRange(0, n);
             for (var i = 0; i < _due.Count; i++)
             {
@@ -115,6 +129,36 @@ public sealed class TimerQueue
             }
 
             _due.Clear();
+        }
+    }
+
+    private static bool AnyMatching(List<Entry> list, Behaviour owner, string? name)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (Matches(list[i], owner, name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Matches(Entry e, Behaviour owner, string? name) =>
+        ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name);
+
+    private void RemoveMatching(List<Entry> list, Behaviour owner, string? name)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var e = list[i];
+            if (Matches(e, owner, name))
+            {
+                e.Cancelled = true;
+                list.RemoveAt(i);
+                Release(e);
+            }
         }
     }
 

@@ -1,0 +1,151 @@
+using LoopStage.Engine.Testing;
+
+namespace LoopStage.Engine.Tests;
+
+public sealed class TimedCallTests
+{
+    private static int Count(TestHost host, string entry) => CallLog.Of(host).Count(c => c == entry);
+
+    private static List<string> TimedCalls(TestHost host) =>
+        CallLog.Of(host).FindAll(c => c.EndsWith(".Ping", StringComparison.Ordinal) || c.EndsWith(".Tick", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(0f, 0, 0)]
+    [InlineData(1f, 1, 3)]
+    [InlineData(3f, 1, 11)]
+    [InlineData(10f, 1, 39)]
+    public void TimedCallsCountScaledGameTime(float timeScale, int onceRuns, int repeatRuns)
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        Time.timeScale = timeScale;
+        probe.Invoke(nameof(Probe.Ping), 0.75f);
+        probe.InvokeRepeating(nameof(Probe.Tick), 0.5f, 0.25f);
+
+        host.Advance(1);
+
+        Assert.Equal(timeScale, host.Time);
+        Assert.Equal(onceRuns, Count(host, "x.Ping"));
+        Assert.Equal(repeatRuns, Count(host, "x.Tick"));
+    }
+
+    [Fact]
+    public void RepeatingCallRunsFirstAfterItsDelayThenEveryPeriod()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        probe.InvokeRepeating(nameof(Probe.Tick), 1f, 0.5f);
+        host.Advance(0.99);
+        Assert.Equal(0, Count(host, "x.Tick"));
+        host.Advance(0.01);
+        Assert.Equal(1, Count(host, "x.Tick"));
+        host.Advance(0.49);
+        Assert.Equal(1, Count(host, "x.Tick"));
+        host.Advance(0.01);
+        Assert.Equal(2, Count(host, "x.Tick"));
+    }
+
+    [Fact]
+    public void SchedulingNeverReplacesAPendingCallOfTheSameName()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        probe.Invoke(nameof(Probe.Ping), 0.5f);
+        probe.Invoke(nameof(Probe.Ping), 1f);
+        host.Advance(0.5);
+        Assert.Equal(1, Count(host, "x.Ping"));
+        Assert.True(probe.IsInvoking(nameof(Probe.Ping)));
+        host.Advance(0.5);
+        Assert.Equal(2, Count(host, "x.Ping"));
+        Assert.False(probe.IsInvoking());
+    }
+
+    [Fact]
+    public void CancellingByNameRemovesEveryPendingCallOfThatNameOnly()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        var other = new GameObject("y").AddComponent<Probe>();
+        probe.Invoke(nameof(Probe.Ping), 0.5f);
+        probe.Invoke(nameof(Probe.Ping), 1f);
+        probe.InvokeRepeating(nameof(Probe.Ping), 0.25f, 0.25f);
+        probe.Invoke(nameof(Probe.Tick), 0.5f);
+        other.Invoke(nameof(Probe.Ping), 0.5f);
+
+        probe.CancelInvoke(nameof(Probe.Ping));
+
+        Assert.False(probe.IsInvoking(nameof(Probe.Ping)));
+        Assert.True(probe.IsInvoking(nameof(Probe.Tick)));
+        host.Advance(2);
+        Assert.Equal(["x.Tick", "y.Ping"], TimedCalls(host));
+    }
+
+    [Fact]
+    public void CancellingInsideACallStopsAnotherDueInTheSameFrame()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        probe.Invoke(() => probe.CancelInvoke(nameof(Probe.Ping)), 0.5f);
+        probe.Invoke(nameof(Probe.Ping), 0.5f);
+        host.Advance(1);
+        Assert.Equal(0, Count(host, "x.Ping"));
+    }
+
+    [Fact]
+    public void CallScheduledByACallWithNoDelayRunsOnTheNextFrame()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        var runs = 0;
+        void Again()
+        {
+            runs++;
+            probe.Invoke(Again, 0f);
+        }
+
+        probe.Invoke(Again, 0f);
+        host.Frame(3);
+        Assert.Equal(3, runs);
+    }
+
+    [Fact]
+    public void TimedCallsKeepRunningWhileTheObjectIsInactive()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        probe.InvokeRepeating(nameof(Probe.Tick), 0.25f, 0.25f);
+        probe.gameObject.SetActive(false);
+        probe.Invoke(nameof(Probe.Ping), 0.5f);
+        host.Advance(1);
+        Assert.Equal(4, Count(host, "x.Tick"));
+        Assert.Equal(1, Count(host, "x.Ping"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TimedCallsEndWhenTheirBehaviourIsDestroyed(bool wholeObject)
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        probe.InvokeRepeating(nameof(Probe.Tick), 0.25f, 0.25f);
+        probe.Invoke(nameof(Probe.Ping), 1f);
+        host.Advance(0.5);
+        EngineObject.Destroy(wholeObject ? probe.gameObject : probe);
+        host.Advance(2);
+        Assert.Equal(2, Count(host, "x.Tick"));
+        Assert.Equal(0, Count(host, "x.Ping"));
+        Assert.Equal(0, host.World.Timers.PendingCount);
+    }
+
+    [Fact]
+    public void UnknownMethodNameIsReportedWhenTheCallIsDue()
+    {
+        var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        probe.Invoke("Missing", 0.5f);
+        Assert.Empty(host.Log.Errors);
+        host.Advance(0.5);
+        Assert.Equal(["Trying to Invoke method: Probe.Missing couldn't be called."], host.Log.Errors);
+    }
+}
