@@ -1,0 +1,124 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using LoopStage.Engine.Audio;
+using Raylib_cs;
+using Serilog;
+
+namespace LoopStage.Desktop.Audio;
+
+/// <summary>
+/// The mixer on the sound card: raylib pulls frames through a callback on its audio thread. Without a device
+/// (or muted) nothing is opened, and the frame loop pumps the mixer silently so its transport keeps time.
+/// </summary>
+internal sealed unsafe class AudioOutput : IDisposable
+{
+    /// <summary>Raylib's pan law puts a centred stream at this gain; the stream volume undoes it.</summary>
+    public const float CentredGain = 0.6875f;
+
+    private const int PumpChunkFrames = 1024;
+
+    // The callback is a static function with no state argument, so the mixer it feeds lives here.
+    private static AudioMixer? s_mixer;
+    private static int s_faults;
+
+    private readonly ILogger _log;
+    private readonly AudioMixer _mixer;
+    private readonly float[] _pump = new float[PumpChunkFrames * 2];
+    private AudioStream _stream;
+    private double _pumpFrames;
+    private bool _faultReported;
+
+    private AudioOutput(AudioMixer mixer, ILogger log)
+    {
+        _mixer = mixer;
+        _log = log;
+    }
+
+    /// <summary>Whether the sound card plays the mix; otherwise <see cref="Pump"/> must be called every frame.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public static AudioOutput Open(AudioMixer mixer, bool mute, ILogger log)
+    {
+        var output = new AudioOutput(mixer, log);
+        if (mute)
+        {
+            log.Information("Sound muted: no audio device opened");
+            return output;
+        }
+
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device: the game runs silently and the music keeps time on the game clock");
+            return output;
+        }
+
+        output._stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        s_mixer = mixer;
+        Raylib.SetAudioStreamCallback(output._stream, &Fill);
+        Raylib.SetAudioStreamVolume(output._stream, 1f / CentredGain);
+        Raylib.PlayAudioStream(output._stream);
+        output.IsPlaying = true;
+        return output;
+    }
+
+    /// <summary>Main thread, once a frame: silently advances the mix by real time when no device plays it.</summary>
+    public void Pump(double seconds)
+    {
+        if (IsPlaying)
+        {
+            if (!_faultReported && Volatile.Read(ref s_faults) > 0)
+            {
+                _faultReported = true;
+                _log.Error("The mixer failed on the audio thread; those frames played as silence");
+            }
+
+            return;
+        }
+
+        _pumpFrames += Math.Max(0, seconds) * AudioMixer.SampleRate;
+        while (_pumpFrames >= 1)
+        {
+            var frames = (int)Math.Min(PumpChunkFrames, Math.Floor(_pumpFrames));
+            _mixer.Render(_pump.AsSpan(0, frames * 2));
+            _pumpFrames -= frames;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        Raylib.CloseAudioDevice();
+        s_mixer = null;
+    }
+
+    /// <summary>Audio thread: no allocation, no raylib call, and nothing thrown back into native code.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (s_mixer is { } mixer)
+            {
+                mixer.Render(span);
+            }
+            else
+            {
+                span.Clear();
+            }
+        }
+        catch (Exception)
+        {
+            span.Clear();
+            Interlocked.Increment(ref s_faults);
+        }
+    }
+}

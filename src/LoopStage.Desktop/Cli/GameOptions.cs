@@ -1,0 +1,28 @@
+using Serilog.Events;
+
+namespace LoopStage.Desktop.Cli;
+
+/// <summary>How to run the game window, from the command line.</summary>
+internal sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Mute { get; init; }
+
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    public bool Fullscreen { get; init; }
+
+    public LogEventLevel LogLevel { get; init; } = LogEventLevel.Information;
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame here as PNG before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Quit after this much game time.</summary>
+    public double? Seconds { get; init; }
+}

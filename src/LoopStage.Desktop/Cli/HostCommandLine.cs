@@ -1,0 +1,142 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Serilog.Events;
+
+namespace LoopStage.Desktop.Cli;
+
+/// <summary>
+/// The program's command line: the game window by default, or the offline <c>render</c> command. Every option
+/// of the game is accepted before or after a command.
+/// </summary>
+internal sealed class HostCommandLine
+{
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves, caches and logs (default: the platform's user folders)", HelpName = "DIR", Recursive = true };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Report no network to the game", Recursive = true };
+    private readonly Option<bool> _mute = new("--mute") { Description = "Open no audio device; the music keeps time silently", Recursive = true };
+    private readonly Option<WindowSize> _window = new("--window") { Description = "Window size in pixels, at least 640x360", HelpName = "WxH", Recursive = true, CustomParser = ParseWindow, DefaultValueFactory = _ => WindowSize.Default };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)", Recursive = true };
+    private readonly Option<LogEventLevel> _logLevel = new("--log-level") { Description = "Lowest level shown on the console: debug, info, warning or error", HelpName = "LEVEL", Recursive = true, CustomParser = ParseLevel, DefaultValueFactory = _ => LogEventLevel.Information };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", Recursive = true, CustomParser = r => (int?)Positive(r) };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame as PNG to FILE before quitting", HelpName = "FILE", Recursive = true };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time", HelpName = "S", Recursive = true, CustomParser = r => PositiveSeconds(r) };
+
+    private readonly Option<string> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Required = true };
+    private readonly Option<int[]> _items = new("--items") { Description = "Characters of the song by index, comma-separated", HelpName = "0,3,5", Required = true, CustomParser = ParseItems };
+    private readonly Option<int> _bars = new("--bars") { Description = "Length of the mix in bars", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = Positive };
+    private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav" };
+
+    public HostCommandLine(Func<GameOptions, int> runGame, Func<GameOptions, RenderOptions, int> render)
+    {
+        var renderCommand = new Command("render", "Mix a song's loops offline into a WAV file, without a window")
+        {
+            _topic, _items, _bars, _out,
+        };
+        renderCommand.SetAction(r => render(ReadGame(r), ReadRender(r)));
+
+        Root = new RootCommand("LoopStage: drag characters onto the stage and mix their loops")
+        {
+            _dataDir, _offline, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, renderCommand,
+        };
+        Root.SetAction(r => runGame(ReadGame(r)));
+    }
+
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(params string[] args) => Root.Parse(args);
+
+    /// <summary>Parses and runs; errors and help go to the console with a non-zero or zero code.</summary>
+    public int Invoke(string[] args) => Parse(args).Invoke();
+
+    public GameOptions ReadGame(ParseResult r) => new()
+    {
+        DataDir = r.GetValue(_dataDir),
+        Offline = r.GetValue(_offline),
+        Mute = r.GetValue(_mute),
+        Window = r.GetValue(_window),
+        Fullscreen = r.GetValue(_fullscreen),
+        LogLevel = r.GetValue(_logLevel),
+        Frames = r.GetValue(_frames),
+        Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
+        Seconds = r.GetValue(_seconds),
+    };
+
+    public RenderOptions ReadRender(ParseResult r) =>
+        new(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? [], r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
+
+    private static int Positive(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+        {
+            return n;
+        }
+
+        r.AddError($"'{text}' is not a whole number above zero");
+        return 1;
+    }
+
+    private static double? PositiveSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s))
+        {
+            return s;
+        }
+
+        r.AddError($"'{text}' is not a number of seconds above zero");
+        return null;
+    }
+
+    private static WindowSize ParseWindow(ArgumentResult r)
+    {
+        if (WindowSize.TryParse(r.Tokens.Count > 0 ? r.Tokens[0].Value : null, out var size, out var error))
+        {
+            return size;
+        }
+
+        r.AddError(error);
+        return WindowSize.Default;
+    }
+
+    private static LogEventLevel ParseLevel(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value.ToLowerInvariant() : string.Empty;
+        switch (text)
+        {
+            case "debug" or "verbose":
+                return LogEventLevel.Debug;
+            case "info" or "information":
+                return LogEventLevel.Information;
+            case "warning" or "warn":
+                return LogEventLevel.Warning;
+            case "error":
+                return LogEventLevel.Error;
+            default:
+                r.AddError($"log level '{text}' is not one of debug, info, warning, error");
+                return LogEventLevel.Information;
+        }
+    }
+
+    private static int[] ParseItems(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var items = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out items[i]))
+            {
+                r.AddError($"item '{parts[i]}' is not a character index (0, 1, 2, ...)");
+                return [];
+            }
+        }
+
+        if (items.Length == 0)
+        {
+            r.AddError("--items needs at least one character index, for example 0,3,5");
+        }
+
+        return items;
+    }
+}

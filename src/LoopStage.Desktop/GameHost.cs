@@ -1,0 +1,248 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using LoopStage.Content;
+using LoopStage.Desktop.Audio;
+using LoopStage.Desktop.Cli;
+using LoopStage.Desktop.Logging;
+using LoopStage.Desktop.Platform;
+using LoopStage.Desktop.Rendering;
+using LoopStage.Desktop.Window;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+using Raylib_cs;
+using Serilog;
+using Serilog.Events;
+
+namespace LoopStage.Desktop;
+
+/// <summary>The game in a window: sets up the world, opens the window and sound, and runs the frame loop.</summary>
+internal static class GameHost
+{
+    public const string Title = "LoopStage";
+
+    /// <summary>The canvas keeps this shape when the scene names none (the art is laid out at 1920×1080).</summary>
+    private const float DefaultAspect = 16f / 9f;
+
+    /// <summary>A longer stall (a debugger, a dragged window) counts as this much, so timers do not leap.</summary>
+    private const double MaxFrameSeconds = 0.25;
+
+    public static int Run(GameOptions options)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var folders = DataFolders.ForThisMachine(options.DataDir);
+        using var log = HostLogging.Create(folders, options.LogLevel);
+        if (!DisplayGuard.HasDisplay())
+        {
+            log.Error("{Message:l}", DisplayGuard.NoDisplayMessage);
+            return 2;
+        }
+
+        Directory.CreateDirectory(folders.Data);
+        var world = CreateWorld(options, folders, log);
+        Raylib.SetTraceLogLevel(options.LogLevel <= LogEventLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        try
+        {
+            Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            using var audio = AudioOutput.Open(new AudioMixer(), options.Mute, log);
+            using var fonts = FontSet.Load(log);
+            using var renderer = new SceneRenderer(world, fonts);
+            var loop = new FrameLoop(world, renderer, audio, options, log, started);
+            return loop.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static World CreateWorld(GameOptions options, DataFolders folders, Serilog.ILogger log)
+    {
+        var world = new World();
+        world.MakeCurrent();
+        world.Log.AddSink(new SerilogLogSink(log));
+        world.App.Version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        world.App.PersistentDataPath = folders.Data;
+        if (options.Offline)
+        {
+            world.App.SetReachability(NetworkReachability.NotReachable);
+        }
+
+        log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs})", world.App.Version, folders.Data, folders.Logs);
+        return world;
+    }
+
+    /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
+    private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, Serilog.ILogger log, long started)
+    {
+        private Viewport _viewport;
+        private bool _paused;
+        private int _targetFps = int.MinValue;
+        private float _aspect = DefaultAspect;
+
+        public int Run()
+        {
+            FitCanvas();
+            GameSetup.Compose(world);
+            _aspect = ReferenceAspect();
+            world.Render = () => renderer.Draw(_viewport);
+
+            var frames = 0;
+            var last = Stopwatch.GetTimestamp();
+            var loopStart = last;
+            var delta = 0.0;
+            while (!Raylib.WindowShouldClose())
+            {
+                HandleKeys();
+                ReportPause();
+                ApplyFrameRate();
+                FitCanvas();
+                ReadPointer();
+
+                Raylib.BeginDrawing();
+                world.Step(delta);
+                audio.Pump(world.Clock.UnscaledDeltaTime);
+                frames++;
+                var done = (options.Frames is { } n && frames >= n) || (options.Seconds is { } s && world.Clock.Time >= s - GameClock.Epsilon);
+                if (done && options.Screenshot is { } shot && !WriteScreenshot(shot))
+                {
+                    Raylib.EndDrawing();
+                    return 1;
+                }
+
+                Raylib.EndDrawing();
+                if (frames == 1)
+                {
+                    log.Information("First frame drawn {Ms:F0} ms after start", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                }
+
+                if (done)
+                {
+                    break;
+                }
+
+                var now = Stopwatch.GetTimestamp();
+                delta = Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
+                last = now;
+            }
+
+            var seconds = Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
+            log.Information("{Frames} frames in {Seconds:F2} s ({Fps:F1} frames per second)", frames, seconds, frames / Math.Max(seconds, 1e-9));
+            return 0;
+        }
+
+        private void FitCanvas()
+        {
+            _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _aspect);
+
+            // Minimised windows report no size; the game keeps laying out against the last real one.
+            if (!_viewport.IsEmpty)
+            {
+                world.Screen.Width = _viewport.Width;
+                world.Screen.Height = _viewport.Height;
+            }
+        }
+
+        private float ReferenceAspect()
+        {
+            var roots = world.Scene.RootTransforms;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (roots[i].gameObject.GetComponent<CanvasScaler>() is { } scaler && scaler.referenceResolution is { X: > 0, Y: > 0 } r)
+                {
+                    return r.X / r.Y;
+                }
+            }
+
+            return DefaultAspect;
+        }
+
+        private static void HandleKeys()
+        {
+            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+        }
+
+        private void ReportPause()
+        {
+            var focused = Raylib.IsWindowFocused();
+            var paused = !focused || Raylib.IsWindowMinimized();
+            world.App.IsFocused = focused;
+            if (paused != _paused)
+            {
+                _paused = paused;
+                log.Debug("Window {State}", paused ? "in the background" : "in front again");
+                world.ReportApplicationPause(paused);
+            }
+        }
+
+        private void ApplyFrameRate()
+        {
+            var wanted = world.App.TargetFrameRate;
+            if (wanted == _targetFps)
+            {
+                return;
+            }
+
+            _targetFps = wanted;
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(wanted > 0 ? wanted : refresh > 0 ? refresh : 60);
+        }
+
+        private void ReadPointer()
+        {
+            Vector2 position;
+            bool held;
+            if (Raylib.GetTouchPointCount() > 0)
+            {
+                position = Raylib.GetTouchPosition(0);
+                held = true;
+            }
+            else
+            {
+                position = Raylib.GetMousePosition();
+                held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            }
+
+            world.Pointer.Set(_viewport.ToScreen(position), held);
+        }
+
+        private bool WriteScreenshot(string path)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path) ?? ".");
+                if (Raylib.ExportImage(image, path))
+                {
+                    log.Information("Screenshot written to {Path}", path);
+                    return true;
+                }
+
+                log.Error("Could not write the screenshot to {Path}", path);
+                return false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error("Could not write the screenshot to {Path}: {Reason}", path, e.Message);
+                return false;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using LoopStage.Desktop.Platform;
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+
+namespace LoopStage.Desktop.Logging;
+
+/// <summary>The console (from the chosen level up) and a rolling, size-capped file in the state folder.</summary>
+internal static class HostLogging
+{
+    public const string FileName = "loopstage.log";
+    public const long FileSizeLimit = 5 * 1024 * 1024;
+    public const int FilesKept = 5;
+
+    private const string Template = "{Timestamp:HH:mm:ss.fff} {Level:u3} {Message:lj}{NewLine}{Exception}";
+
+    public static Logger Create(DataFolders folders, LogEventLevel consoleLevel)
+    {
+        var fileLevel = consoleLevel < LogEventLevel.Information ? consoleLevel : LogEventLevel.Information;
+        var config = new LoggerConfiguration()
+            .MinimumLevel.Is(fileLevel)
+            .WriteTo.Console(restrictedToMinimumLevel: consoleLevel, outputTemplate: Template, standardErrorFromLevel: LogEventLevel.Error);
+
+        string? problem = null;
+        try
+        {
+            Directory.CreateDirectory(folders.Logs);
+            config = config.WriteTo.File(
+                Path.Combine(folders.Logs, FileName),
+                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Level:u3} {Message:lj}{NewLine}{Exception}",
+                fileSizeLimitBytes: FileSizeLimit,
+                rollOnFileSizeLimit: true,
+                retainedFileCountLimit: FilesKept);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"Cannot write logs to {folders.Logs} ({e.Message}); logging to the console only";
+        }
+
+        var logger = config.CreateLogger();
+        if (problem is not null)
+        {
+            logger.Warning("{Problem:l}", problem);
+        }
+
+        return logger;
+    }
+}

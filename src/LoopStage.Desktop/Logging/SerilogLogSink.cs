@@ -1,0 +1,17 @@
+using LoopStage.Engine;
+using Serilog.Events;
+
+namespace LoopStage.Desktop.Logging;
+
+/// <summary>Passes the game's log lines to Serilog unchanged (never parsed as a template).</summary>
+internal sealed class SerilogLogSink(Serilog.ILogger logger) : ILogSink
+{
+    public void Write(LogLevel level, string message) => logger.Write(Map(level), "{Line:l}", message);
+
+    private static LogEventLevel Map(LogLevel level) => level switch
+    {
+        LogLevel.Warning => LogEventLevel.Warning,
+        LogLevel.Error => LogEventLevel.Error,
+        _ => LogEventLevel.Information,
+    };
+}

@@ -1,0 +1,42 @@
+using SkiaSharp;
+
+namespace LoopStage.Desktop.Tests;
+
+[Collection(ProgramCollection.Name)]
+public class WindowSmokeTests
+{
+    [SmokeFact("xvfb-run", "xauth")]
+    public void TheGameDrawsItsSceneUnderAVirtualDisplay()
+    {
+        using var folder = new TempFolder();
+        var shot = folder.File("shot.png");
+        var run = DesktopProgram.Run(["--frames", "120", "--screenshot", shot, "--data-dir", folder.Path], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("First frame drawn", run.Output, StringComparison.Ordinal);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        var first = bitmap.GetPixel(0, 0);
+        var varied = false;
+        for (var y = 0; y < bitmap.Height && !varied; y += 3)
+        {
+            for (var x = 0; x < bitmap.Width && !varied; x += 3)
+            {
+                varied = bitmap.GetPixel(x, y) != first;
+            }
+        }
+
+        Assert.True(varied, "the screenshot is one flat colour");
+        Assert.True(File.Exists(Path.Combine(folder.Path, "logs", "loopstage.log")), "no log file in the state folder");
+    }
+
+    [SmokeFact(LinuxOnly = true)]
+    public void WithoutADisplayTheProgramSaysSoAndExitsWithCode2()
+    {
+        using var folder = new TempFolder();
+        var run = DesktopProgram.Run(["--data-dir", folder.Path], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 60);
+        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("no display", run.Output, StringComparison.Ordinal);
+    }
+}
