@@ -117,4 +117,22 @@ public sealed class TeaBreakTests
         Assert.Equal(2, _ads.InterstitialShowRequests);
         Assert.Equal(0f, _host.World.Clock.TimeScale);
     }
+
+    [Fact]
+    public void ACallLeftFromAnEarlierShowingDoesNotBringASecondAdAfterThePanelHid()
+    {
+        _teaBreak.gameObject.SetActive(true);
+        _host.Advance(1);
+        _teaBreak.gameObject.SetActive(false);
+        _teaBreak.gameObject.SetActive(true);
+        _host.Advance(2.1);
+        Assert.True(_ads.CompletePending());
+        Assert.False(PanelShown);
+
+        // The second call, due a game second later, finds the tea break over.
+        _host.Advance(1);
+        Assert.Equal(1, _ads.InterstitialShowRequests);
+        Assert.Equal(1f, _host.World.Clock.TimeScale);
+        Assert.Contains("Tea break: the panel is no longer shown; no interstitial", _host.Log.Messages);
+    }
 }
