@@ -1,13 +1,37 @@
 namespace LoopStage.Engine;
 
 /// <summary>
-/// Plays a simple looping animation on its object while enabled: a frame sequence for the object's image or
-/// sprite renderer, and an optional beat-driven squash and bob. Disabling it freezes the object as it is.
+/// Plays a looping frame sequence on its object's image or sprite renderer while enabled, on game time (so it
+/// stands still at time scale 0). Disabling it freezes the picture where it is; enabling it again goes on from there.
 /// </summary>
 public sealed class Animator : Behaviour
 {
+    private float _elapsed;
+
     /// <summary>Frames shown in turn; empty keeps the current picture.</summary>
     public Sprite[] frames { get; set; } = [];
 
     public float framesPerSecond { get; set; } = 8f;
+
+    protected internal override void Update()
+    {
+        var count = frames.Length;
+        if (count == 0 || !(framesPerSecond > 0))
+        {
+            return;
+        }
+
+        // Wrapped at each cycle, so a long session keeps the float's precision.
+        var cycle = count / framesPerSecond;
+        _elapsed = (_elapsed + Time.deltaTime) % cycle;
+        var frame = frames[Math.Min((int)(_elapsed * framesPerSecond), count - 1)];
+        if (GetComponent<Image>() is { } image)
+        {
+            image.sprite = frame;
+        }
+        else if (GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.sprite = frame;
+        }
+    }
 }

@@ -28,7 +28,7 @@ internal sealed class PointerRouter
     private GameObject? _dragTarget;
     private Vector2 _lastEventPosition;
 
-    public PointerRouter(World world) => _raycaster = new UiRaycaster(world.Scene);
+    public PointerRouter(UiRaycaster raycaster) => _raycaster = raycaster;
 
     public void Dispatch(PointerState pointer)
     {

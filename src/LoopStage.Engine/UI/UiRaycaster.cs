@@ -16,14 +16,7 @@ internal sealed class UiRaycaster
     /// <summary>The object of the topmost active graphic with pointer input on whose rectangle holds the point.</summary>
     public GameObject? Pick(Vector2 point)
     {
-        _ordered.Clear();
-        var roots = _scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            CollectCanvases(roots[i]);
-        }
-
-        SortBySortingOrder(_ordered);
+        CanvasesInDrawOrder(_ordered);
         for (var i = _ordered.Count - 1; i >= 0; i--)
         {
             if (PickIn(_ordered[i].transform, point) is { } hit)
@@ -37,7 +30,20 @@ internal sealed class UiRaycaster
         return null;
     }
 
-    private void CollectCanvases(Transform t)
+    /// <summary>Fills the list with the active root canvases, bottom first.</summary>
+    public void CanvasesInDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        var roots = _scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectCanvases(roots[i], into);
+        }
+
+        SortBySortingOrder(into);
+    }
+
+    private static void CollectCanvases(Transform t, List<Canvas> into)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy)
@@ -50,7 +56,7 @@ internal sealed class UiRaycaster
             // A disabled canvas hides its whole tree; a nested canvas belongs to its outer one's tree.
             if (canvas.enabled)
             {
-                _ordered.Add(canvas);
+                into.Add(canvas);
             }
 
             return;
@@ -59,7 +65,7 @@ internal sealed class UiRaycaster
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectCanvases(children[i]);
+            CollectCanvases(children[i], into);
         }
     }
 

@@ -7,12 +7,14 @@ public sealed class UiSystem
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
+    private readonly UiRaycaster _raycaster;
     private readonly PointerRouter _router;
 
     internal UiSystem(World world)
     {
         _world = world;
-        _router = new PointerRouter(world);
+        _raycaster = new UiRaycaster(world.Scene);
+        _router = new PointerRouter(_raycaster);
     }
 
     /// <summary>
@@ -42,6 +44,15 @@ public sealed class UiSystem
             }
         }
     }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the active root canvases in draw order, bottom first: by sorting order,
+    /// then in hierarchy order. Inside each, children draw after their parent and in sibling order. Allocation-free.
+    /// </summary>
+    public void GetCanvasesInDrawOrder(List<Canvas> into) => _raycaster.CanvasesInDrawOrder(into);
+
+    /// <summary>The object of the topmost graphic with pointer input on under a screen point, or none.</summary>
+    public GameObject? Pick(Vector2 screenPoint) => _raycaster.Pick(screenPoint);
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 

@@ -42,6 +42,28 @@ public sealed class CanvasLayoutTests
         AssertRect(new Rect(900, 400, 200, 200), element.rectTransform.WorldRect());
     }
 
+    [Fact]
+    public void CanvasesDrawBySortingOrderThenHierarchyOrder()
+    {
+        var host = new TestHost();
+        var top = Ui.Canvas("top", sortingOrder: 5);
+        var first = Ui.Canvas("first");
+        var holder = new GameObject("holder");
+        var second = Ui.Canvas("second");
+        second.transform.SetParent(holder.transform, false);
+        var nested = Ui.Canvas("nested", sortingOrder: 9);
+        nested.transform.SetParent(first.transform, false);
+        var off = Ui.Canvas("off");
+        off.enabled = false;
+        var hidden = Ui.Canvas("hidden");
+        hidden.gameObject.SetActive(false);
+
+        var order = new List<Canvas>();
+        host.World.Ui.GetCanvasesInDrawOrder(order);
+
+        Assert.Equal([first, second, top], order);
+    }
+
     // Reference 1000 × 500; each case is checked at scale 1 and at scale 2, where every world figure doubles.
     [Theory]
     [InlineData("centred", 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 100, 50, 450, 225, 100, 50)]
