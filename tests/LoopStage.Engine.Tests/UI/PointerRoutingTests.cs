@@ -151,6 +151,28 @@ public sealed class PointerRoutingTests
         Assert.Equal(2, count);
     }
 
+    private sealed class Thrower : Behaviour, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData eventData) => throw new InvalidOperationException("tap failed");
+    }
+
+    [Fact]
+    public void AThrowingHandlerIsLoggedAndTheOthersOnItsObjectStillRun()
+    {
+        var host = new TestHost(1000, 500);
+        var canvas = Ui.Canvas("canvas");
+        var item = Ui.Element(canvas.transform, "item");
+        item.gameObject.AddComponent<Thrower>();
+        var log = new List<string>();
+        Listen(item, log);
+
+        host.Click(_centre);
+
+        Assert.Equal(["item.down", "item.up", "item.click"], log);
+        var error = Assert.Single(host.Log.Errors);
+        Assert.StartsWith("InvalidOperationException in Thrower on 'item': tap failed", error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(9.9f, 0, false)]
     [InlineData(10, 0, true)]
