@@ -60,6 +60,8 @@ internal static class GameHost
         }
         finally
         {
+            // Every change is stored as it is made; this only makes sure nothing is left in a buffer.
+            world.Preferences.Save();
             Raylib.CloseWindow();
         }
     }
@@ -69,8 +71,9 @@ internal static class GameHost
         var world = new World();
         world.MakeCurrent();
         world.Log.AddSink(new SerilogLogSink(log));
-        world.App.Version = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        world.App.Version = AppFacts.InformationalVersionOf(Assembly.GetEntryAssembly());
         world.App.PersistentDataPath = folders.Data;
+        world.Preferences = new FilePreferenceStore(folders.Data, world.Log, static () => DateTimeOffset.Now);
         if (options.Offline)
         {
             world.App.SetReachability(NetworkReachability.NotReachable);
@@ -84,7 +87,7 @@ internal static class GameHost
     private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, Serilog.ILogger log, long started)
     {
         private Viewport _viewport;
-        private bool _paused;
+        private readonly PauseTracker _pause = new();
         private int _targetFps = int.MinValue;
         private float _aspect = DefaultAspect;
 
@@ -177,11 +180,9 @@ internal static class GameHost
         private void ReportPause()
         {
             var focused = Raylib.IsWindowFocused();
-            var paused = !focused || Raylib.IsWindowMinimized();
             world.App.IsFocused = focused;
-            if (paused != _paused)
+            if (_pause.Update(focused, Raylib.IsWindowMinimized()) is { } paused)
             {
-                _paused = paused;
                 log.Debug("Window {State}", paused ? "in the background" : "in front again");
                 world.ReportApplicationPause(paused);
             }

@@ -46,6 +46,11 @@ internal sealed unsafe class AudioOutput : IDisposable
             return output;
         }
 
+        if (!log.IsEnabled(Serilog.Events.LogEventLevel.Debug))
+        {
+            AlsaQuiet.Apply();
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

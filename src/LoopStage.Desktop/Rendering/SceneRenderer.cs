@@ -46,7 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var camera = Camera.main;
+        // One walk finds the camera and the world sprites; Camera.main would build an array every frame.
+        var camera = CollectWorld();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(camera?.backgroundColor ?? EngineColor.black));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -63,18 +64,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose() => _textures.Dispose();
 
-    private void DrawWorldSprites(Camera camera)
+    /// <summary>The first active main camera in hierarchy order, and every drawable sprite outside the canvases.</summary>
+    private Camera? CollectWorld()
     {
         _sprites.Clear();
+        Camera? camera = null;
         var roots = _world.Scene.RootTransforms;
         for (var i = 0; i < roots.Count; i++)
         {
             if (roots[i].gameObject.activeInHierarchy && roots[i].gameObject.GetComponent<Canvas>() is null)
             {
-                CollectSprites(roots[i]);
+                CollectWorld(roots[i], ref camera);
             }
         }
 
+        return camera;
+    }
+
+    private void CollectWorld(Transform t, ref Camera? camera)
+    {
+        var go = t.gameObject;
+        if (go.GetComponent<SpriteRenderer>() is { enabled: true, sprite: not null } r)
+        {
+            _sprites.Add(r);
+        }
+
+        if (camera is null && go.GetComponent<Camera>() is { enabled: true } c && go.CompareTag("MainCamera"))
+        {
+            camera = c;
+        }
+
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.activeSelf)
+            {
+                CollectWorld(child, ref camera);
+            }
+        }
+    }
+
+    private void DrawWorldSprites(Camera camera)
+    {
         SortStable(_sprites, static s => s.sortingOrder);
         var pixelsPerUnit = camera.orthographicSize > 0 ? _viewport.Height / (2f * camera.orthographicSize) : 0f;
         for (var i = 0; i < _sprites.Count; i++)
@@ -87,23 +118,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var screen = camera.WorldToScreenPoint(corner);
             var dest = new Rect(screen.X, screen.Y, size.X * pixelsPerUnit, size.Y * pixelsPerUnit);
             DrawTextured(_textures.Get(sprite.texture), ToRaylib(sprite.rect), dest, Premultiply(r.color));
-        }
-    }
-
-    private void CollectSprites(Transform t)
-    {
-        if (t.gameObject.GetComponent<SpriteRenderer>() is { enabled: true, sprite: not null } r)
-        {
-            _sprites.Add(r);
-        }
-
-        for (var i = 0; i < t.childCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (child.gameObject.activeSelf)
-            {
-                CollectSprites(child);
-            }
         }
     }
 
