@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = [];
-    private readonly List<Transform> _canvases = [];
+    private readonly List<Canvas> _canvases = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private Viewport _viewport;
 
@@ -123,26 +123,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCanvases()
     {
-        _canvases.Clear();
-        var roots = _world.Scene.RootTransforms;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].gameObject.activeInHierarchy && roots[i].gameObject.GetComponent<Canvas>() is { enabled: true })
-            {
-                _canvases.Add(roots[i]);
-            }
-        }
-
-        SortStable(_canvases, static t => t.gameObject.GetComponent<Canvas>()!.sortingOrder);
+        // The same order the pointer picks in, so what is seen on top is what takes the press.
+        _world.Ui.GetCanvasesInDrawOrder(_canvases);
         for (var i = 0; i < _canvases.Count; i++)
         {
-            DrawTree(_canvases[i]);
+            DrawTree(_canvases[i].transform);
         }
     }
 
     private void DrawTree(Transform t)
     {
         var go = t.gameObject;
+        if (go.GetComponent<Canvas>() is { enabled: false })
+        {
+            return;
+        }
+
         if (t is RectTransform rt)
         {
             if (go.GetComponent<EngineImage>() is { enabled: true } image)
