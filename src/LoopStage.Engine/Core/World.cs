@@ -1,3 +1,5 @@
+using LoopStage.Engine.Audio;
+
 namespace LoopStage.Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ public sealed class World
 {
     private static readonly AsyncLocal<World?> s_current = new();
     private readonly Dictionary<Type, object> _state = [];
+    private SoundManager? _audio;
 
     public World()
     {
@@ -57,6 +60,9 @@ public sealed class World
 
     public TweenRunner Tweens { get; }
 
+    /// <summary>The sound manager and its mixer, made on first use.</summary>
+    public SoundManager Audio => _audio ??= new SoundManager(this);
+
     /// <summary>Called at step (9) of each frame; the desktop host draws here.</summary>
     public Action? Render { get; set; }
 
@@ -80,6 +86,7 @@ public sealed class World
     {
         MakeCurrent();
         Clock.Advance(unscaledDelta);
+        _audio?.Step(unscaledDelta);
         Pointer.BeginFrame();
         Keyboard.BeginFrame();
         Dispatcher.RunPending();                // (1)

@@ -1,0 +1,15 @@
+namespace LoopStage.Engine.Audio;
+
+internal enum MixerCommandKind : byte
+{
+    Assign,
+    Release,
+    SetClip,
+    SetVolume,
+    SetLoop,
+    SetTrack,
+    Play,
+    Pause,
+    Stop,
+    Seek,
+}

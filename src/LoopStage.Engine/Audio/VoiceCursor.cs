@@ -1,0 +1,195 @@
+namespace LoopStage.Engine.Audio;
+
+/// <summary>
+/// A read position in a clip with its gain envelope, summed into the mix block by block. A voice has two:
+/// the one that plays and a tail that fades out what was playing when it was paused, stopped or restarted.
+/// </summary>
+internal struct VoiceCursor
+{
+    public AudioClip? Clip;
+    public bool Loop;
+    public bool Active;
+
+    /// <summary>A tail: it ends once its fade reaches silence.</summary>
+    public bool EndsWhenSilent;
+
+    public long Position;
+    public float Gain;
+    public float Goal;
+    public float Step;
+    public int RampLeft;
+
+    // A decaying offset that bridges a jump in the waveform at a loop seam or at the clip's end.
+    public float SeamLeft;
+    public float SeamRight;
+    public float SeamStepLeft;
+    public float SeamStepRight;
+    public int SeamFrames;
+
+    public readonly bool Audible => Active || SeamFrames > 0;
+
+    public void Start(AudioClip clip, bool loop, long position, float goal, int rampFrames)
+    {
+        Clip = clip;
+        Loop = loop;
+        Active = true;
+        EndsWhenSilent = false;
+        Position = position;
+        Gain = 0f;
+        Goal = goal;
+        RampLeft = rampFrames;
+        Step = goal / rampFrames;
+    }
+
+    /// <summary>Moves towards a new gain over at least <paramref name="frames"/>, so volume changes never click.</summary>
+    public void SetGoal(float goal, int frames)
+    {
+        if (goal == Goal)
+        {
+            return;
+        }
+
+        Goal = goal;
+        RampLeft = Math.Max(RampLeft, frames);
+        Step = (Goal - Gain) / RampLeft;
+    }
+
+    public void FadeOut(int frames)
+    {
+        EndsWhenSilent = true;
+        Goal = 0f;
+        RampLeft = frames;
+        Step = -Gain / frames;
+    }
+
+    /// <summary>Adds <paramref name="count"/> frames into the stereo mix from frame <paramref name="offset"/>; true when a clip that does not loop ran out.</summary>
+    public bool Render(Span<float> mix, int offset, int count, int seamFrames)
+    {
+        var ended = false;
+        while (count > 0)
+        {
+            if (!Active)
+            {
+                AddSeam(mix, offset, count);
+                break;
+            }
+
+            var clip = Clip!;
+            var frames = clip.samples;
+            if (Position >= frames)
+            {
+                BeginSeam(clip, seamFrames);
+                if (!Loop || frames == 0)
+                {
+                    Active = false;
+                    Position = 0;
+                    ended = true;
+                    continue;
+                }
+
+                Position = 0;
+            }
+
+            var n = (int)Math.Min(count, frames - Position);
+            MixClip(clip, mix.Slice(offset * 2, n * 2), n);
+            AddSeam(mix, offset, n);
+            Position += n;
+            offset += n;
+            count -= n;
+            if (EndsWhenSilent && RampLeft == 0)
+            {
+                Active = false;
+            }
+        }
+
+        return ended;
+    }
+
+    private void MixClip(AudioClip clip, Span<float> dst, int n)
+    {
+        var src = clip.Samples;
+        var ch = clip.channels;
+        var at = (int)Position * ch;
+        var right = ch == 1 ? 0 : 1;
+        var i = 0;
+        var ramp = Math.Min(n, RampLeft);
+        for (; i < ramp; i++)
+        {
+            Gain = --RampLeft == 0 ? Goal : Gain + Step;
+            dst[2 * i] += src[at] * Gain;
+            dst[(2 * i) + 1] += src[at + right] * Gain;
+            at += ch;
+        }
+
+        if (i == n || Gain == 0f)
+        {
+            return;
+        }
+
+        if (ch == 2)
+        {
+            SpanMix.AddScaled(src.AsSpan(at, (n - i) * 2), dst[(i * 2)..], Gain);
+            return;
+        }
+
+        // Mono plays on both sides; beyond two channels only the front pair is heard.
+        var g = Gain;
+        for (; i < n; i++)
+        {
+            dst[2 * i] += src[at] * g;
+            dst[(2 * i) + 1] += src[at + right] * g;
+            at += ch;
+        }
+    }
+
+    private void BeginSeam(AudioClip clip, int frames)
+    {
+        var src = clip.Samples;
+        var ch = clip.channels;
+        var n = clip.samples;
+        if (n == 0 || Gain == 0f)
+        {
+            return;
+        }
+
+        var right = ch == 1 ? 0 : 1;
+        var last = (n - 1) * ch;
+        var before = Math.Max(0, n - 2) * ch;
+        var jumpLeft = Jump(src[last], src[before], Loop ? src[0] : 0f);
+        var jumpRight = Jump(src[last + right], src[before + right], Loop ? src[right] : 0f);
+        SeamLeft = (SeamFrames > 0 ? SeamLeft : 0f) + (jumpLeft * Gain);
+        SeamRight = (SeamFrames > 0 ? SeamRight : 0f) + (jumpRight * Gain);
+        SeamFrames = frames;
+        SeamStepLeft = SeamLeft / frames;
+        SeamStepRight = SeamRight / frames;
+    }
+
+    /// <summary>
+    /// How far the next sample lands from where the waveform was heading: the smaller of the miss against a
+    /// straight-line continuation (tiny for smooth seams) and against holding the last value (safe for noise).
+    /// </summary>
+    private static float Jump(float last, float before, float next)
+    {
+        var linear = (2 * last) - before - next;
+        var hold = last - next;
+        return MathF.Abs(linear) < MathF.Abs(hold) ? linear : hold;
+    }
+
+    private void AddSeam(Span<float> mix, int offset, int count)
+    {
+        var m = Math.Min(count, SeamFrames);
+        for (var k = 0; k < m; k++)
+        {
+            mix[2 * (offset + k)] += SeamLeft;
+            mix[(2 * (offset + k)) + 1] += SeamRight;
+            SeamLeft -= SeamStepLeft;
+            SeamRight -= SeamStepRight;
+        }
+
+        SeamFrames -= m;
+        if (SeamFrames == 0)
+        {
+            SeamLeft = SeamRight = 0f;
+        }
+    }
+}
