@@ -13,10 +13,27 @@ public sealed class Animator : Behaviour
 
     public float framesPerSecond { get; set; } = 8f;
 
+    /// <summary>When set, frames follow this beat count instead of the clock: one frame per <see cref="beatsPerFrame"/> beats.</summary>
+    public Func<double>? beatClock { get; set; }
+
+    public float beatsPerFrame { get; set; } = 1f;
+
     protected internal override void Update()
     {
         var count = frames.Length;
-        if (count == 0 || !(framesPerSecond > 0))
+        if (count == 0)
+        {
+            return;
+        }
+
+        if (beatClock is not null && beatsPerFrame > 0)
+        {
+            var step = (long)Math.Floor(beatClock() / beatsPerFrame);
+            Show(frames[(int)(((step % count) + count) % count)]);
+            return;
+        }
+
+        if (!(framesPerSecond > 0))
         {
             return;
         }
@@ -24,7 +41,11 @@ public sealed class Animator : Behaviour
         // Wrapped at each cycle, so a long session keeps the float's precision.
         var cycle = count / framesPerSecond;
         _elapsed = (_elapsed + Time.deltaTime) % cycle;
-        var frame = frames[Math.Min((int)(_elapsed * framesPerSecond), count - 1)];
+        Show(frames[Math.Min((int)(_elapsed * framesPerSecond), count - 1)]);
+    }
+
+    private void Show(Sprite frame)
+    {
         if (GetComponent<Image>() is { } image)
         {
             image.sprite = frame;

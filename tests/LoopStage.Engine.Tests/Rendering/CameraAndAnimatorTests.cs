@@ -82,4 +82,27 @@ public sealed class CameraAndAnimatorTests
         host.Advance(0.25);
         Assert.Same(frames[1], image.sprite);
     }
+
+    [Theory]
+    [InlineData(0.0, 1f, 0)]
+    [InlineData(0.99, 1f, 0)]
+    [InlineData(1.0, 1f, 1)]
+    [InlineData(2.5, 1f, 0)]
+    [InlineData(2.5, 0.5f, 1)]
+    [InlineData(-0.5, 1f, 1)]
+    public void AnimatorWithABeatClockShowsOneFramePerBeatStep(double beat, float beatsPerFrame, int expected)
+    {
+        var host = new TestHost();
+        var texture = new Texture2D(1, 1);
+        var frames = new[] { Sprite.Create(texture), Sprite.Create(texture) };
+        var go = new GameObject("dancer", typeof(Image), typeof(Animator));
+        var animator = go.GetComponent<Animator>()!;
+        animator.frames = frames;
+        animator.beatClock = () => beat;
+        animator.beatsPerFrame = beatsPerFrame;
+
+        host.Frame(2);
+
+        Assert.Same(frames[expected], go.GetComponent<Image>()!.sprite);
+    }
 }
