@@ -9,7 +9,6 @@ using LoopStage.Desktop.Platform;
 using LoopStage.Desktop.Rendering;
 using LoopStage.Desktop.Window;
 using LoopStage.Engine;
-using LoopStage.Engine.Audio;
 using Raylib_cs;
 using Serilog;
 using Serilog.Events;
@@ -52,7 +51,7 @@ internal static class GameHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            using var audio = AudioOutput.Open(new AudioMixer(), options.Mute, log);
+            using var audio = AudioOutput.Open(world.Audio.Mixer, options.Mute, log);
             using var fonts = FontSet.Load(log);
             using var renderer = new SceneRenderer(world, fonts);
             var loop = new FrameLoop(world, renderer, audio, options, log, started);
@@ -102,6 +101,7 @@ internal static class GameHost
             var last = Stopwatch.GetTimestamp();
             var loopStart = last;
             var delta = 0.0;
+            var finished = false;
             while (!Raylib.WindowShouldClose())
             {
                 HandleKeys();
@@ -112,7 +112,7 @@ internal static class GameHost
 
                 Raylib.BeginDrawing();
                 world.Step(delta);
-                audio.Pump(world.Clock.UnscaledDeltaTime);
+                audio.CheckHealth();
                 frames++;
                 var done = (options.Frames is { } n && frames >= n) || (options.Seconds is { } s && world.Clock.Time >= s - GameClock.Epsilon);
                 if (done && options.Screenshot is { } shot && !WriteScreenshot(shot))
@@ -129,6 +129,7 @@ internal static class GameHost
 
                 if (done)
                 {
+                    finished = true;
                     break;
                 }
 
@@ -139,6 +140,12 @@ internal static class GameHost
 
             var seconds = Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
             log.Information("{Frames} frames in {Seconds:F2} s ({Fps:F1} frames per second)", frames, seconds, frames / Math.Max(seconds, 1e-9));
+            if (options.Screenshot is not null && !finished)
+            {
+                log.Warning("The window was closed before the last frame; no screenshot was written");
+                return 1;
+            }
+
             return 0;
         }
 

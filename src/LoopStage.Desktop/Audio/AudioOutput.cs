@@ -7,15 +7,14 @@ using Serilog;
 namespace LoopStage.Desktop.Audio;
 
 /// <summary>
-/// The mixer on the sound card: raylib pulls frames through a callback on its audio thread. Without a device
-/// (or muted) nothing is opened, and the frame loop pumps the mixer silently so its transport keeps time.
+/// The mixer on the sound card: raylib pulls frames through a callback on its audio thread, and the mixer
+/// is told the device is its clock. Without a device (or muted) nothing is opened and the world's frame
+/// step moves the mixer on by the real frame time, so the transport keeps time silently.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
     /// <summary>Raylib's pan law puts a centred stream at this gain; the stream volume undoes it.</summary>
     public const float CentredGain = 0.6875f;
-
-    private const int PumpChunkFrames = 1024;
 
     // The callback is a static function with no state argument, so the mixer it feeds lives here.
     private static AudioMixer? s_mixer;
@@ -23,9 +22,7 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private readonly ILogger _log;
     private readonly AudioMixer _mixer;
-    private readonly float[] _pump = new float[PumpChunkFrames * 2];
     private AudioStream _stream;
-    private double _pumpFrames;
     private bool _faultReported;
 
     private AudioOutput(AudioMixer mixer, ILogger log)
@@ -34,7 +31,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         _log = log;
     }
 
-    /// <summary>Whether the sound card plays the mix; otherwise <see cref="Pump"/> must be called every frame.</summary>
+    /// <summary>Whether the sound card plays the mix.</summary>
     public bool IsPlaying { get; private set; }
 
     public static AudioOutput Open(AudioMixer mixer, bool mute, ILogger log)
@@ -59,6 +56,9 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
 
         output._stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+
+        // From here on only the audio thread renders; the frame step must not advance the mixer as well.
+        mixer.ClockedByDevice = true;
         s_mixer = mixer;
         Raylib.SetAudioStreamCallback(output._stream, &Fill);
         Raylib.SetAudioStreamVolume(output._stream, 1f / CentredGain);
@@ -67,26 +67,13 @@ internal sealed unsafe class AudioOutput : IDisposable
         return output;
     }
 
-    /// <summary>Main thread, once a frame: silently advances the mix by real time when no device plays it.</summary>
-    public void Pump(double seconds)
+    /// <summary>Main thread, once a frame: reports, once, that the mixer failed on the audio thread.</summary>
+    public void CheckHealth()
     {
-        if (IsPlaying)
+        if (IsPlaying && !_faultReported && Volatile.Read(ref s_faults) > 0)
         {
-            if (!_faultReported && Volatile.Read(ref s_faults) > 0)
-            {
-                _faultReported = true;
-                _log.Error("The mixer failed on the audio thread; those frames played as silence");
-            }
-
-            return;
-        }
-
-        _pumpFrames += Math.Max(0, seconds) * AudioMixer.SampleRate;
-        while (_pumpFrames >= 1)
-        {
-            var frames = (int)Math.Min(PumpChunkFrames, Math.Floor(_pumpFrames));
-            _mixer.Render(_pump.AsSpan(0, frames * 2));
-            _pumpFrames -= frames;
+            _faultReported = true;
+            _log.Error("The mixer failed on the audio thread; those frames played as silence");
         }
     }
 
@@ -102,6 +89,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         s_mixer = null;
+        _mixer.ClockedByDevice = false;
     }
 
     /// <summary>Audio thread: no allocation, no raylib call, and nothing thrown back into native code.</summary>
