@@ -49,7 +49,7 @@ public interface IMediationService
 
     void ShowMrec(AdViewPosition position);
 
-    /// <summary>Creates the MREC view for an ad unit (16 hexadecimal digits) at a screen position in pixels.</summary>
+    /// <summary>Creates the MREC view for an ad unit (16 hexadecimal digits), moved by (x, y) from where it is shown.</summary>
     void CreateMrecView(string adUnitId, float x, float y);
 
     /// <summary>Opens the service's test and diagnosis screen.</summary>

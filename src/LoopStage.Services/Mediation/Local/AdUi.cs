@@ -6,11 +6,17 @@ namespace LoopStage.Services.Mediation.Local;
 /// <summary>Small builders for the ads' scene objects: canvases above the game, images, texts and buttons.</summary>
 internal static class AdUi
 {
+    /// <summary>The size the ads are laid out for; other windows scale them, keeping them whole in narrow and wide ones.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1920, 1080);
+
     /// <summary>A screen canvas drawn above everything whose <paramref name="sortingOrder"/> is lower; kept across scene loads.</summary>
     public static RectTransform Canvas(string name, int sortingOrder)
     {
-        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas));
+        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         go.GetComponent<Canvas>()!.sortingOrder = sortingOrder;
+        var scaler = go.GetComponent<CanvasScaler>()!;
+        scaler.referenceResolution = ReferenceResolution;
+        scaler.matchWidthOrHeight = 0.5f;
         EngineObject.DontDestroyOnLoad(go);
         // Fitted to the screen now rather than at the next frame, so what is built under it lands where it shows.
         World.Current.Ui.LayoutCanvases();

@@ -13,8 +13,8 @@ internal sealed class InlineAdView : Behaviour
     /// <summary>The name the game looks the MREC view up by.</summary>
     public const string MrecViewName = "MaxMRecAdView";
 
-    /// <summary>Points are scaled to the window as the game's canvas is: its height against 1080.</summary>
-    public static readonly Vector2 MrecSize = new(300, 250);
+    /// <summary>300 by 250 points, in canvas units at two units a point.</summary>
+    public static readonly Vector2 MrecSize = new(600, 500);
 
     private RectTransform? _panel;
 
@@ -33,7 +33,8 @@ internal sealed class InlineAdView : Behaviour
 
     public RectTransform Panel => _panel!;
 
-    public static Vector2 BannerSize(BannerType type) => type == BannerType.Leaderboard ? new Vector2(728, 90) : new Vector2(320, 50);
+    /// <summary>In canvas units, at two units a point.</summary>
+    public static Vector2 BannerSize(BannerType type) => type == BannerType.Leaderboard ? new Vector2(1456, 180) : new Vector2(640, 100);
 
     public static InlineAdView Create(string name, AdFormat format, int sortingOrder)
     {
@@ -46,8 +47,8 @@ internal sealed class InlineAdView : Behaviour
         return self;
     }
 
-    /// <summary>Where the view sits; <paramref name="offset"/> moves it from there, in pixels.</summary>
-    public void Place(AdViewPosition position, Vector2 points, Vector2 offset)
+    /// <summary>Where the view sits, its size in canvas units; <paramref name="offset"/> moves it from there.</summary>
+    public void Place(AdViewPosition position, Vector2 size, Vector2 offset)
     {
         Position = position;
         Offset = offset;
@@ -57,8 +58,7 @@ internal sealed class InlineAdView : Behaviour
             AdViewPosition.BottomCenter => new Vector2(0.5f, 0f),
             _ => new Vector2(0.5f, 0.5f),
         };
-        var scale = Math.Max(1f, World.Current.Screen.Height / 1080f * 2f);
-        Panel.Place(anchor, points * scale, offset);
+        Panel.Place(anchor, size, offset);
     }
 
     /// <summary>Draws a loaded ad into the view and shows it.</summary>
@@ -75,9 +75,13 @@ internal sealed class InlineAdView : Behaviour
             var badge = size.Y * 0.8f;
             AdUi.Image("Badge", panel, Color.white, art.Badge(ad)).rectTransform
                 .Place(new Vector2(0f, 0.5f), new Vector2(badge, badge), new Vector2(size.Y * 0.1f, 0));
-            var name = AdUi.Text("Product", panel, ad.Product + " - " + ad.Tagline, (int)(size.Y * 0.32f), Color.white, bold: true);
+            var width = size.X - (badge * 1.4f);
+            var name = AdUi.Text("Product", panel, ad.Product, (int)(size.Y * 0.34f), Color.white, bold: true);
             name.alignment = TextAnchor.MiddleLeft;
-            name.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(size.X - (badge * 1.4f), size.Y), new Vector2(badge * 1.25f, 0));
+            name.rectTransform.Place(new Vector2(0f, 1f), new Vector2(width, size.Y * 0.5f), new Vector2(badge * 1.25f, -size.Y * 0.05f));
+            var tagline = AdUi.Text("Tagline", panel, ad.Tagline, (int)(size.Y * 0.24f), Color.white);
+            tagline.alignment = TextAnchor.MiddleLeft;
+            tagline.rectTransform.Place(new Vector2(0f, 0f), new Vector2(width, size.Y * 0.45f), new Vector2(badge * 1.25f, size.Y * 0.05f));
         }
         else
         {

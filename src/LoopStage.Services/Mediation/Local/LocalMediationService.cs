@@ -192,11 +192,12 @@ public sealed class LocalMediationService : IMediationService
         _debugger = MediationDebugger.Open(this);
     }
 
-    /// <summary>One line per format for the debugger: its unit and whether an ad waits, is loading or is wanted.</summary>
+    /// <summary>One line per format for the debugger: its unit and whether an ad waits, is loading or shows.</summary>
     internal string Describe(AdFormat format)
     {
         var loader = Loader(format);
-        var state = loader.IsReady ? "ready" : loader.IsLoading ? "loading" : "idle";
+        var view = format == AdFormat.Banner ? _bannerView : format == AdFormat.Mrec ? _mrecView : null;
+        var state = loader.IsReady ? "ready" : loader.IsLoading ? "loading" : view is { IsFilled: true } ? "showing" : "idle";
         return $"{format.Label(),-8} {loader.AdUnitId}  {state}";
     }
 
