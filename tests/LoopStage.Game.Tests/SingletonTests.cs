@@ -81,4 +81,23 @@ public sealed class SingletonTests
         Assert.Equal([Quitting, Quitting], _host.Log.Warnings);
         Assert.Empty(EngineObject.FindObjectsOfType<Probe>());
     }
+
+    [Fact]
+    public void TheStageServicesAreCreatedByTheirBareNameAndNeverMarkQuitting()
+    {
+        var sound = SoundController.Instance!;
+        var stage = StageController.Instance!;
+        Assert.Equal("(singleton) SoundController", sound.gameObject.name);
+        Assert.Contains("[Singleton] An instance of StageController is needed in the scene, so '(singleton) StageController (GameObject)' was created.", _host.Log.Messages);
+
+        sound.gameObject.hideFlags = HideFlags.DontSave;
+        stage.gameObject.hideFlags = HideFlags.DontSave;
+        EngineObject.Destroy(sound.gameObject);
+        EngineObject.Destroy(stage.gameObject);
+        _host.Frame();
+
+        Assert.NotSame(sound, SoundController.Instance);
+        Assert.NotSame(stage, StageController.Instance);
+        Assert.Empty(_host.Log.Warnings);
+    }
 }
