@@ -231,24 +231,19 @@ public class DropHolder : Behaviour
         PlayOnlyButton.onClick.AddListener(OnClickPlayOnlyBtn);
     }
 
-    protected override void Start()
-    {
-        EventDispatcher.RegisterListener(EventID.PlayOnlySound, PlayOnlySound);
-        EventDispatcher.RegisterListener(EventID.PlayAllSound, OnPlayAllSound);
-        EventDispatcher.RegisterListener(EventID.MuteAllSound, OnMuteAllSound);
-        EventDispatcher.RegisterListener(EventID.ResetAllPlayOnly, ResetAllPlayOnly);
-        EventDispatcher.RegisterListener(EventID.ResetPlayOnlyBtn, ReseteOnlyPlayBtn);
-        EventDispatcher.RegisterListener(EventID.SetEmptyAllHolder, OnSetEmptyHolder);
-    }
+    protected override void Start() => Subscriptions(EventDispatcher.RegisterListener);
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Subscriptions(EventDispatcher.RemoveListener);
+
+    // One list for subscribing and unsubscribing, so the two can never drift apart.
+    private void Subscriptions(Action<EventID, Action<object?>> change)
     {
-        EventDispatcher.RemoveListener(EventID.PlayOnlySound, PlayOnlySound);
-        EventDispatcher.RemoveListener(EventID.PlayAllSound, OnPlayAllSound);
-        EventDispatcher.RemoveListener(EventID.MuteAllSound, OnMuteAllSound);
-        EventDispatcher.RemoveListener(EventID.ResetAllPlayOnly, ResetAllPlayOnly);
-        EventDispatcher.RemoveListener(EventID.ResetPlayOnlyBtn, ReseteOnlyPlayBtn);
-        EventDispatcher.RemoveListener(EventID.SetEmptyAllHolder, OnSetEmptyHolder);
+        change(EventID.PlayOnlySound, PlayOnlySound);
+        change(EventID.PlayAllSound, OnPlayAllSound);
+        change(EventID.MuteAllSound, OnMuteAllSound);
+        change(EventID.ResetAllPlayOnly, ResetAllPlayOnly);
+        change(EventID.ResetPlayOnlyBtn, ReseteOnlyPlayBtn);
+        change(EventID.SetEmptyAllHolder, OnSetEmptyHolder);
     }
 
     private void OnClickBackInventoryBtn()
