@@ -171,6 +171,26 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void KillTweensEndsOnlyThatTargetsTweensWhereTheyStand()
+    {
+        var host = new TestHost();
+        var entry = new GameObject("entry").transform;
+        var other = new GameObject("other").transform;
+        var completed = false;
+        entry.TweenScale(1.2f, 1).SetEase(Ease.Linear).OnComplete(() => completed = true);
+        other.TweenScale(2f, 1).SetEase(Ease.Linear);
+        host.Advance(0.5);
+
+        entry.KillTweens();
+        entry.TweenScale(1f, 0.25f).SetEase(Ease.Linear);
+        host.Advance(1);
+
+        Assert.Equal(1f, entry.localScale.X, 4);
+        Assert.False(completed);
+        Assert.Equal(2f, other.localScale.X, 4);
+    }
+
+    [Fact]
     public void SnappingRoundsToWholeUnitsWhileRunning()
     {
         var host = new TestHost();

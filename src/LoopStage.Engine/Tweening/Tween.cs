@@ -49,6 +49,8 @@ public sealed class Tween
     /// <summary>Stops the tween where it is, without its completion action.</summary>
     public void Kill() => _ended = true;
 
+    internal bool Drives(EngineObject target) => !_ended && ReferenceEquals(_target, target);
+
     internal void Begin(EngineObject target, TweenProperty property, Vector3 from, Vector3 to, double startTime, float duration)
     {
         _target = target;

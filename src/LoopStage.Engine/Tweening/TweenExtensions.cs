@@ -20,6 +20,9 @@ public static class TweenExtensions
     public static Tween TweenFillAmount(this Image image, float end, float duration) =>
         Start(image, TweenProperty.FillAmount, new Vector3(image.fillAmount, 0, 0), new Vector3(end, 0, 0), duration);
 
+    /// <summary>Stops every tween running on this component, so a new one starts from where the value is now.</summary>
+    public static void KillTweens(this Component target) => target.gameObject.World.Tweens.KillAll(target);
+
     private static Tween Start(Component target, TweenProperty property, Vector3 from, Vector3 to, float duration) =>
         target.gameObject.World.Tweens.Start(target, property, from, to, duration);
 }

@@ -26,6 +26,18 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>Ends every running tween of the target where it stands, without completing them.</summary>
+    internal void KillAll(EngineObject target)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Drives(target))
+            {
+                _running[i].Kill();
+            }
+        }
+    }
+
     internal void Step()
     {
         var now = _clock.Time;

@@ -3,6 +3,7 @@ namespace LoopStage.Engine;
 /// <summary>A sprite drawn in its rectangle; as a filled image only <see cref="fillAmount"/> of it shows.</summary>
 public sealed class Image : Graphic
 {
+    [SerializeField]
     private float _fillAmount = 1f;
 
     public Sprite? sprite { get; set; }
