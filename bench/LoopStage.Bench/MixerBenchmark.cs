@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using BenchmarkDotNet.Attributes;
+using LoopStage.Engine.Audio;
+using LoopStage.Engine.Testing;
+
+namespace LoopStage.Bench;
+
+/// <summary>One second of twenty looping stereo sources at 48 kHz through the mixer, beside a bare vectorised sum of the same voices.</summary>
+[MemoryDiagnoser]
+public class MixerBenchmark
+{
+    private const int Voices = 20;
+    private readonly float[] _output = new float[AudioMixer.SampleRate * 2];
+    private readonly List<float[]> _clips = [];
+    private AudioMixer _mixer = null!;
+
+    /// <summary>Peak level of each loop: 0.05 leaves the limiter idle, 0.5 (-6 dBFS) keeps it working.</summary>
+    [Params(0.05f, 0.5f)]
+    public float Level { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var host = new TestHost();
+        var manager = host.World.Audio;
+        _mixer = manager.Mixer;
+        var random = new Random(1);
+        for (var v = 0; v < Voices; v++)
+        {
+            // Loops of a few seconds, of different lengths so their seams fall at different moments.
+            var frames = AudioMixer.SampleRate * 2 + (v * 997);
+            var samples = new float[frames * 2];
+            var hz = 55.0 * (1 + v);
+            for (var i = 0; i < frames; i++)
+            {
+                var s = (float)(Level * Math.Sin(2 * Math.PI * hz * i / AudioMixer.SampleRate));
+                samples[2 * i] = s;
+                samples[(2 * i) + 1] = s * (float)random.NextDouble();
+            }
+
+            _clips.Add(samples);
+            var options = SoundManager.DefaultPlayOptions;
+            options.loop = true;
+            manager.Play(new AudioClip($"loop {v}", samples, 2, AudioMixer.SampleRate), options);
+        }
+
+        host.RenderAudio(4800); // past the fade-ins
+    }
+
+    [Benchmark]
+    public void MixOneSecond() => _mixer.Render(_output);
+
+    [Benchmark(Baseline = true)]
+    public void RawSpanAdd()
+    {
+        var dst = _output.AsSpan();
+        dst.Clear();
+        var dv = MemoryMarshal.Cast<float, Vector<float>>(dst);
+        for (var v = 0; v < _clips.Count; v++)
+        {
+            var sv = MemoryMarshal.Cast<float, Vector<float>>(_clips[v].AsSpan(0, dst.Length));
+            for (var k = 0; k < dv.Length; k++)
+            {
+                dv[k] += sv[k];
+            }
+        }
+    }
+}
