@@ -22,7 +22,7 @@ public sealed class World
         Coroutines = new CoroutineRunner(Clock);
         Dispatcher = new MainThreadDispatcher();
         Ui = new UiSystem(this);
-        Physics2D = new Physics2DWorld(this);
+        Physics2D = new Physics2DWorld();
         Tweens = new TweenRunner(Clock);
     }
 

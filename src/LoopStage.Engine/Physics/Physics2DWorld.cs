@@ -17,7 +17,9 @@ public sealed class Physics2DWorld
     private readonly List<RaycastHit2D> _hits = [];
     private int _step;
 
-    internal Physics2DWorld(World world) => _ = world;
+    internal Physics2DWorld()
+    {
+    }
 
     internal void Register(Collider2D collider) => _colliders.Add(collider);
 
