@@ -71,6 +71,11 @@ internal sealed class UiRaycaster
 
     private static GameObject? PickIn(Transform t, Vector2 point)
     {
+        if (t.gameObject.GetComponent<Canvas>() is { enabled: false })
+        {
+            return null;
+        }
+
         var children = t.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {

@@ -50,6 +50,7 @@ public sealed class PointerRoutingTests
     [InlineData("overlay shown, its pointer input off", "child")]
     [InlineData("overlay shown, first canvas sorted above", "child")]
     [InlineData("overlay shown, its canvas disabled", "child")]
+    [InlineData("child in a disabled nested canvas", "front")]
     public void PressGoesToTheTopmostElementThatTakesThePointer(string setup, string expected)
     {
         var host = new TestHost(1000, 500);
@@ -77,6 +78,7 @@ public sealed class PointerRoutingTests
             case "overlay shown, its pointer input off": overlay.gameObject.SetActive(true); overlay.raycastTarget = false; break;
             case "overlay shown, first canvas sorted above": overlay.gameObject.SetActive(true); first.sortingOrder = 1; break;
             case "overlay shown, its canvas disabled": overlay.gameObject.SetActive(true); second.enabled = false; break;
+            case "child in a disabled nested canvas": child.gameObject.AddComponent<Canvas>().enabled = false; break;
         }
 
         host.Click(_centre);
