@@ -9,6 +9,9 @@ internal static class DesktopProgram
 
     public static string Path => s_path.Value;
 
+    /// <summary>A data folder kept between runs, so the songs are generated once per build rather than once per test.</summary>
+    public static string SharedDataDir => System.IO.Path.Combine(AppContext.BaseDirectory, "smoke-data");
+
     public sealed record Outcome(int ExitCode, string Output);
 
     /// <summary>Runs the program (under xvfb-run when asked) and waits for it, killing it after the timeout.</summary>

@@ -58,8 +58,7 @@ public class HostCommandLineTests
         Assert.Equal("render", r.CommandResult.Command.Name);
         Assert.Equal("/d", _cli.ReadGame(r).DataDir);
         var render = _cli.ReadRender(r);
-        Assert.Equal("1", render.Topic);
-        Assert.Equal([0, 3, 5], render.Items);
+        Assert.Equal(new StageChoice("1", [0, 3, 5]), render.Mix);
         Assert.Equal(8, render.Bars);
         Assert.Equal(Path.GetFullPath("mix.wav"), render.Out);
     }
@@ -68,10 +67,17 @@ public class HostCommandLineTests
     public void RenderReadsBarsAndOut()
     {
         var render = _cli.ReadRender(_cli.Parse("render", "--topic", "night", "--items", "2", "--bars", "4", "--out", "/tmp/a.wav"));
-        Assert.Equal("night", render.Topic);
-        Assert.Equal([2], render.Items);
+        Assert.Equal(new StageChoice("night", [2]), render.Mix);
         Assert.Equal(4, render.Bars);
         Assert.Equal("/tmp/a.wav", render.Out);
+    }
+
+    [Fact]
+    public void TheWindowCanStartWithAMix()
+    {
+        var r = _cli.Parse("--topic", "2", "--items", "4,1", "--seconds", "3");
+        Assert.Empty(r.Errors);
+        Assert.Equal(new StageChoice("2", [4, 1]), _cli.ReadGame(r).Mix);
     }
 
     [Theory]
@@ -84,6 +90,8 @@ public class HostCommandLineTests
     [InlineData("--seconds", "-1")]
     [InlineData("--unknown")]
     [InlineData("render", "--items", "0")]
+    [InlineData("render", "--topic", "0")]
+    [InlineData("--topic", "0")]
     [InlineData("render", "--topic", "0", "--items", "0,x")]
     [InlineData("render", "--topic", "0", "--items", ",")]
     [InlineData("render", "--topic", "0", "--items", "1", "--bars", "0")]

@@ -25,4 +25,7 @@ internal sealed record GameOptions
 
     /// <summary>Quit after this much game time.</summary>
     public double? Seconds { get; init; }
+
+    /// <summary>Characters whose loops start at once, before the first frame.</summary>
+    public StageChoice? Mix { get; init; }
 }

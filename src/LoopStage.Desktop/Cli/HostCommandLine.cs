@@ -21,8 +21,9 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame as PNG to FILE before quitting", HelpName = "FILE", Recursive = true };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time", HelpName = "S", Recursive = true, CustomParser = r => PositiveSeconds(r) };
 
-    private readonly Option<string> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Required = true };
-    private readonly Option<int[]> _items = new("--items") { Description = "Characters of the song by index, comma-separated", HelpName = "0,3,5", Required = true, CustomParser = ParseItems };
+    // In the window these place the characters at once too: a quick way to hear a mix, and what the sound test plays.
+    private readonly Option<string?> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Recursive = true };
+    private readonly Option<int[]?> _items = new("--items") { Description = "Characters of the song by index, comma-separated", HelpName = "0,3,5", Recursive = true, CustomParser = ParseItems };
     private readonly Option<int> _bars = new("--bars") { Description = "Length of the mix in bars", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = Positive };
     private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav" };
 
@@ -30,14 +31,28 @@ internal sealed class HostCommandLine
     {
         var renderCommand = new Command("render", "Mix a song's loops offline into a WAV file, without a window")
         {
-            _topic, _items, _bars, _out,
+            _bars, _out,
         };
+        renderCommand.Validators.Add(r =>
+        {
+            if (r.GetResult(_topic) is null || r.GetResult(_items) is null)
+            {
+                r.AddError("render needs --topic and --items, for example: render --topic 0 --items 0,3,5");
+            }
+        });
         renderCommand.SetAction(r => render(ReadGame(r), ReadRender(r)));
 
         Root = new RootCommand("LoopStage: drag characters onto the stage and mix their loops")
         {
-            _dataDir, _offline, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, renderCommand,
+            _dataDir, _offline, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, renderCommand,
         };
+        Root.Validators.Add(r =>
+        {
+            if ((r.GetResult(_topic) is null) != (r.GetResult(_items) is null))
+            {
+                r.AddError("--topic and --items go together");
+            }
+        });
         Root.SetAction(r => runGame(ReadGame(r)));
     }
 
@@ -59,10 +74,11 @@ internal sealed class HostCommandLine
         Frames = r.GetValue(_frames),
         Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         Seconds = r.GetValue(_seconds),
+        Mix = r.GetValue(_topic) is { } topic && r.GetValue(_items) is { } items ? new StageChoice(topic, items) : null,
     };
 
     public RenderOptions ReadRender(ParseResult r) =>
-        new(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? [], r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
+        new(new StageChoice(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? []), r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
 
     private static int Positive(ArgumentResult r)
     {

@@ -1,0 +1,9 @@
+namespace LoopStage.Desktop.Cli;
+
+/// <summary>A song (by index or name) and the characters of it placed at once, by item index.</summary>
+internal sealed record StageChoice(string Topic, IReadOnlyList<int> Items)
+{
+    public bool Equals(StageChoice? other) => other is not null && Topic == other.Topic && Items.SequenceEqual(other.Items);
+
+    public override int GetHashCode() => Topic.GetHashCode(StringComparison.Ordinal);
+}
