@@ -9,7 +9,9 @@ namespace LoopStage.Game.Tests;
 /// </summary>
 internal sealed class StageScene
 {
+    // One bar of 4/4 at 240 beats a minute: a beat is 12,000 frames.
     public const int SongFrames = 48000;
+    public const int BeatFrames = 12000;
     public const int FiguresPerSong = 4;
 
     public StageScene(int slots = 3, int width = 1080, int height = 1920)
@@ -90,7 +92,7 @@ internal sealed class StageScene
             samples[i] = i / (float)SongFrames;
         }
 
-        return new AudioClip(name, samples, 1, AudioMixer.SampleRate) { Tempo = 120, Bars = 1 };
+        return new AudioClip(name, samples, 1, AudioMixer.SampleRate) { Tempo = 240, Bars = 1 };
     }
 
     /// <summary>Chooses the song the way the chooser does, through the bus.</summary>
