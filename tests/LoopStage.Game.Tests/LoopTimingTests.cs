@@ -19,7 +19,7 @@ public sealed class LoopTimingTests
     [Fact]
     public void WithoutBeatLockAPausedLoopContinuesWhereItWasAndAPlayingOneStartsOver()
     {
-       
+        SoundManager.Instance.BeatLock = false;
         _scene.FillSlots(3);
         Render(10000);
         Assert.Equal([10000, 10000, 10000], Positions());
