@@ -300,6 +300,12 @@ public sealed class AudioMixer
             return;
         }
 
+        if (v.State == VoiceState.Paused && v.Tail.Active && v.Tail.Position == v.Main.Position)
+        {
+            Revive(v);
+            return;
+        }
+
         var from = v.State switch
         {
             VoiceState.Paused => v.Main.Position,
@@ -332,10 +338,17 @@ public sealed class AudioMixer
         }
 
         var frames = clip.samples;
-        if (v.State == VoiceState.Playing && v.Main.Active && v.Main.Position == Mod(now - _gridOrigin, frames))
+        var inStep = Mod(now - _gridOrigin, frames);
+        if (v.State == VoiceState.Playing && v.Main.Active && v.Main.Position == inStep)
         {
             // Already in step with the grid: starting again on the grid changes nothing.
             v.OnGrid = true;
+            return;
+        }
+
+        if (v.State == VoiceState.Paused && v.Tail.Active && v.Tail.Position == inStep && ReferenceEquals(v.Tail.Clip, clip))
+        {
+            Revive(v);
             return;
         }
 
@@ -344,6 +357,19 @@ public sealed class AudioMixer
         v.State = VoiceState.Waiting;
         v.StartAt = start;
         v.StartPosition = Mod(start - _gridOrigin, frames);
+    }
+
+    /// <summary>
+    /// Undoes a pause whose fade-out is still running, from where the fade has got to: a pause and a play in
+    /// the same moment (a solo tap pauses every loop and plays one) leave that loop untouched.
+    /// </summary>
+    private void Revive(Voice v)
+    {
+        v.Main = v.Tail;
+        v.Main.EndsWhenSilent = false;
+        v.Main.SetGoal(Goal(v), FadeFrames);
+        v.Tail = default;
+        v.State = VoiceState.Playing;
     }
 
     private bool GridAlive()
@@ -407,6 +433,13 @@ public sealed class AudioMixer
     {
         if (!v.Main.Audible)
         {
+            return;
+        }
+
+        if (v.Main.Gain == 0f && v.Main.SeamFrames == 0)
+        {
+            // Started and stopped before a sample was heard: keep the tail that is still fading out.
+            v.Main.Active = false;
             return;
         }
 

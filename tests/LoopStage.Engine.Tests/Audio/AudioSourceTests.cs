@@ -118,4 +118,20 @@ public sealed class AudioSourceTests
         AssertSilent(probe, 1000 + Fade, 2000);
         AssertPlays(probe, 2000 + Fade, 3000, Fade, n);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PauseAndPlayInOneMomentLeaveTheLoopUntouched(bool beatLock)
+    {
+        const int n = 4800;
+        var probe = new MixProbe(beatLock);
+        var source = probe.Source(MixProbe.PhaseClip(n, tempo: 600));
+        probe.RunTo(3000);
+        source.Pause();
+        source.Play();
+        probe.RunTo(6000);
+        probe.Flush();
+        AssertPlays(probe, Fade, 6000, Fade, n);
+    }
 }

@@ -22,7 +22,7 @@ public sealed class BeatLockTests
             [(1234, 1, 'P'), (2000, 0, 'P'), (5000, 1, 'H'), (5001, 0, 'H'), (9000, 0, 'P'), (9001, 1, 'P'), (20000, 0, 'S'), (26000, 0, 'P')]
         },
         {
-            "play while playing, resume during the pause fade", 40000,
+            "play while playing; a resume while the pause still fades out picks the loop up at once", 40000,
             [(0, 0, 'P'), (100, 1, 'P'), (10000, 0, 'P'), (12345, 1, 'H'), (12346, 1, 'P'), (30000, 0, 'H'), (30001, 0, 'P')]
         },
         {
@@ -71,10 +71,10 @@ public sealed class BeatLockTests
                 Assert.True(Mod(f - origin, Loop) == probe.PositionAt(f, Loop), $"{why}: off the grid at frame {f}");
             }
 
-            // Sound may only rise during the fade-in that follows a beat of the grid.
+            // Sound may only rise during the fade-in that follows a beat of the grid, or when a pause is taken back.
             if (probe.Amplitude(f) > probe.Amplitude(f - 1) + 1e-6f)
             {
-                Assert.True(Mod(f - origin, Beat) < Fade, $"{why}: a start between beats at frame {f}");
+                Assert.True(Mod(f - origin, Beat) < Fade || model.Revived(f), $"{why}: a start between beats at frame {f}");
             }
 
             if (!model.InTransition(f))
@@ -114,12 +114,14 @@ public sealed class BeatLockTests
         private readonly List<(long From, long To)> _heard = [];
         private readonly List<(long From, long Origin)> _origins = [];
         private readonly List<long> _transitions = [];
+        private readonly List<long> _revivals = [];
 
         public GridModel((long At, int Who, char Do)[] script)
         {
             var playing = new bool[2];
             var paused = new bool[2];
             var since = new long[2];
+            var pausedAt = new long[2];
             var origin = 0L;
             foreach (var (at, who, action) in script)
             {
@@ -132,13 +134,23 @@ public sealed class BeatLockTests
                     }
 
                     var alive = playing[0] || playing[1] || paused[0] || paused[1];
-                    if (!alive)
+                    if (paused[who] && at - pausedAt[who] < Fade)
+                    {
+                        // Still fading out: it plays on from where the fade has got to, which is on the grid.
+                        _revivals.Add(at);
+                        since[who] = at;
+                    }
+                    else if (!alive)
                     {
                         origin = at;
                         _origins.Add((at, origin));
+                        since[who] = at;
+                    }
+                    else
+                    {
+                        since[who] = origin + ((at - origin + Beat - 1) / Beat * Beat);
                     }
 
-                    since[who] = alive ? origin + ((at - origin + Beat - 1) / Beat * Beat) : at;
                     _transitions.Add(since[who]);
                     playing[who] = true;
                     paused[who] = false;
@@ -152,6 +164,7 @@ public sealed class BeatLockTests
 
                     playing[who] = false;
                     paused[who] = action == 'H';
+                    pausedAt[who] = at;
                 }
                 else
                 {
@@ -183,6 +196,8 @@ public sealed class BeatLockTests
         }
 
         public int Heard(long frame) => _heard.Count(h => h.From <= frame && frame < h.To);
+
+        public bool Revived(long frame) => _revivals.Exists(t => frame >= t && frame < t + Fade);
 
         public bool InTransition(long frame) => _transitions.Exists(t => frame >= t && frame < t + Fade);
     }
