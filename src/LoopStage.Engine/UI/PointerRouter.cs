@@ -12,12 +12,12 @@ internal sealed class PointerRouter
     /// <summary>Screen pixels a held pointer must move from its press before a drag begins.</summary>
     public const float DragThreshold = 10f;
 
-    private static readonly Action<IPointerDownHandler, PointerEventData> _sendDown = static (h, e) => h.OnPointerDown(e);
-    private static readonly Action<IPointerUpHandler, PointerEventData> _sendUp = static (h, e) => h.OnPointerUp(e);
-    private static readonly Action<IPointerClickHandler, PointerEventData> _sendClick = static (h, e) => h.OnPointerClick(e);
-    private static readonly Action<IBeginDragHandler, PointerEventData> _sendBeginDrag = static (h, e) => h.OnBeginDrag(e);
-    private static readonly Action<IDragHandler, PointerEventData> _sendDrag = static (h, e) => h.OnDrag(e);
-    private static readonly Action<IEndDragHandler, PointerEventData> _sendEndDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IPointerDownHandler, PointerEventData> s_sendDown = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerUpHandler, PointerEventData> s_sendUp = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerClickHandler, PointerEventData> s_sendClick = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IBeginDragHandler, PointerEventData> s_sendBeginDrag = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEventData> s_sendDrag = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IEndDragHandler, PointerEventData> s_sendEndDrag = static (h, e) => h.OnEndDrag(e);
 
     private readonly UiRaycaster _raycaster;
     private readonly PointerEventData _data = new();
@@ -74,7 +74,7 @@ internal sealed class PointerRouter
         _upTarget = FindHandler<IPointerUpHandler>(hit);
         _clickTarget = FindHandler<IPointerClickHandler>(hit);
         _dragTarget = FindDragHandler(hit);
-        Send(FindHandler<IPointerDownHandler>(hit), _sendDown);
+        Send(FindHandler<IPointerDownHandler>(hit), s_sendDown);
     }
 
     private void Move(Vector2 position)
@@ -85,7 +85,7 @@ internal sealed class PointerRouter
             _dragging = true;
             _data.dragging = true;
             SetPosition(position);
-            Send(_dragTarget, _sendBeginDrag);
+            Send(_dragTarget, s_sendBeginDrag);
         }
 
         DragTo(position);
@@ -95,15 +95,15 @@ internal sealed class PointerRouter
     {
         DragTo(position);
         SetPosition(position);
-        Send(_upTarget, _sendUp);
+        Send(_upTarget, s_sendUp);
         if (_clickTarget is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(_raycaster.Pick(position)), _clickTarget))
         {
-            Send(_clickTarget, _sendClick);
+            Send(_clickTarget, s_sendClick);
         }
 
         if (_dragging)
         {
-            Send(_dragTarget, _sendEndDrag);
+            Send(_dragTarget, s_sendEndDrag);
         }
 
         _pressed = false;
@@ -120,7 +120,7 @@ internal sealed class PointerRouter
         {
             SetPosition(position);
             _lastEventPosition = position;
-            Send(_dragTarget, _sendDrag);
+            Send(_dragTarget, s_sendDrag);
         }
     }
 

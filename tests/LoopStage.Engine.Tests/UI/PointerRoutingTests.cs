@@ -5,7 +5,7 @@ namespace LoopStage.Engine.Tests.UI;
 
 public sealed class PointerRoutingTests
 {
-    private static readonly Vector2 _centre = new(500, 250);
+    private static readonly Vector2 s_centre = new(500, 250);
 
     /// <summary>Records every pointer event it gets, with the event's figures, into a list the test owns.</summary>
     private sealed class Recorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
@@ -81,7 +81,7 @@ public sealed class PointerRoutingTests
             case "child in a disabled nested canvas": child.gameObject.AddComponent<Canvas>().enabled = false; break;
         }
 
-        host.Click(_centre);
+        host.Click(s_centre);
 
         Assert.Equal([$"{expected}.down", $"{expected}.up", $"{expected}.click"], log);
     }
@@ -98,7 +98,7 @@ public sealed class PointerRoutingTests
         var log = new List<string>();
         Listen(panel, log);
 
-        host.Click(_centre);
+        host.Click(s_centre);
         host.Click(new Vector2(900, 250));
 
         Assert.Equal(["panel.down", "panel.up", "panel.click"], log);
@@ -138,7 +138,7 @@ public sealed class PointerRoutingTests
         button.onClick.AddListener(() => count++);
 
         button.interactable = false;
-        host.Click(_centre);
+        host.Click(s_centre);
         Assert.Equal(0, count);
         Assert.Empty(log);
 
@@ -147,8 +147,8 @@ public sealed class PointerRoutingTests
         Assert.Equal(1, count);
 
         // A tap that presses and releases between two frames still clicks.
-        host.World.Pointer.Set(_centre, true);
-        host.World.Pointer.Set(_centre, false);
+        host.World.Pointer.Set(s_centre, true);
+        host.World.Pointer.Set(s_centre, false);
         host.Frame();
         Assert.Equal(2, count);
     }
@@ -168,7 +168,7 @@ public sealed class PointerRoutingTests
         var log = new List<string>();
         Listen(item, log);
 
-        host.Click(_centre);
+        host.Click(s_centre);
 
         Assert.Equal(["item.down", "item.up", "item.click"], log);
         var error = Assert.Single(host.Log.Errors);
@@ -188,11 +188,11 @@ public sealed class PointerRoutingTests
         var log = new List<string>();
         Listen(Ui.Element(canvas.transform, "item"), log);
 
-        host.Press(_centre);
-        host.PointerMove(_centre + new Vector2(dx, dy), true);
+        host.Press(s_centre);
+        host.PointerMove(s_centre + new Vector2(dx, dy), true);
 
         Assert.Equal(begins, log.Exists(x => x.StartsWith("item.begin", StringComparison.Ordinal)));
-        host.Release(_centre + new Vector2(dx, dy));
+        host.Release(s_centre + new Vector2(dx, dy));
         Assert.Equal(begins, log.Exists(x => x.StartsWith("item.end", StringComparison.Ordinal)));
     }
 
@@ -207,12 +207,12 @@ public sealed class PointerRoutingTests
         other.rectTransform.anchoredPosition = new Vector2(300, 0);
         Listen(other, log);
 
-        host.Press(_centre);
-        host.PointerMove(_centre + new Vector2(4, 0), true);
-        host.PointerMove(_centre + new Vector2(8, 0), true);
-        host.PointerMove(_centre + new Vector2(12, 3), true);
-        host.PointerMove(_centre + new Vector2(12, 3), true);
-        host.PointerMove(_centre + new Vector2(300, -3), true);
+        host.Press(s_centre);
+        host.PointerMove(s_centre + new Vector2(4, 0), true);
+        host.PointerMove(s_centre + new Vector2(8, 0), true);
+        host.PointerMove(s_centre + new Vector2(12, 3), true);
+        host.PointerMove(s_centre + new Vector2(12, 3), true);
+        host.PointerMove(s_centre + new Vector2(300, -3), true);
         host.Release(new Vector2(810, 250));
 
         Assert.Equal(
