@@ -95,7 +95,7 @@ public sealed class AudioMixer
     /// <summary>The gain the limiter applied to the last frame rendered; 1 when it is not working.</summary>
     public float LimiterGain => _limiter.LastGain;
 
-    /// <summary>Commands lost because the audio side stopped draining them; see <see cref="Send"/>.</summary>
+    /// <summary>Changes given up because the audio thread stopped draining them.</summary>
     public int DroppedCommands => Volatile.Read(ref _dropped);
 
     /// <summary>The musical clock as of the last render; safe to read from the main thread.</summary>
@@ -215,13 +215,37 @@ public sealed class AudioMixer
         var serial = ++_serials[voice];
         var command = new MixerCommand { Kind = kind, Voice = voice, Serial = serial, Clip = clip, Value = value, Frames = frames };
 
-        // Full only when nothing renders for many seconds of commands; a lost change beats a frozen game.
-        if (!_commands.TryEnqueue(command))
+        if (!_commands.TryEnqueue(command) && !MakeRoomAndEnqueue(command))
         {
             Interlocked.Increment(ref _dropped);
         }
 
         return serial;
+    }
+
+    /// <summary>
+    /// The queue is full. Without a device this thread is the renderer, so it applies what is queued itself;
+    /// with one it waits briefly for the audio thread to drain, and gives the change up rather than freeze the game.
+    /// </summary>
+    private bool MakeRoomAndEnqueue(in MixerCommand command)
+    {
+        if (!ClockedByDevice)
+        {
+            ApplyCommands();
+            return _commands.TryEnqueue(command);
+        }
+
+        var spin = default(SpinWait);
+        for (var i = 0; i < 100; i++)
+        {
+            spin.SpinOnce();
+            if (_commands.TryEnqueue(command))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal long PublishedPosition(int voice) => Volatile.Read(ref _voices[voice].PublishedPosition);

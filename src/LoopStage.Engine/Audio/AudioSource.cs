@@ -39,6 +39,12 @@ public sealed class AudioSource : Behaviour
                 return;
             }
 
+            if (value is not null && value.frequency != AudioMixer.SampleRate)
+            {
+                // WavFile.Read converts on load; a clip built in code must be made at the mixer's rate.
+                Debug.LogWarning($"Clip '{value.name}' is at {value.frequency} Hz; the mixer plays it as {AudioMixer.SampleRate} Hz");
+            }
+
             _clip = value;
             _state = PlayState.Stopped;
             if (_voice >= 0)
