@@ -14,21 +14,23 @@ namespace LoopStage.Engine;
 /// </summary>
 public static class JsonUtility
 {
-    private static readonly JsonSerializerOptions _options = new()
+    private static readonly JsonSerializerOptions _writeOptions = new()
     {
         IncludeFields = true,
         // Keeps stored texts readable: only quotes, backslashes and control characters are escaped.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        // A null where the record says "never null" is a damaged text, not a value to pass on.
-        RespectNullableAnnotations = true,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepPublicFieldsInDeclarationOrder } },
     };
+
+    // Writing a stray null is no reason to stop the game, but reading one where the record says
+    // "never null" means the text is damaged, not a value to pass on.
+    private static readonly JsonSerializerOptions _readOptions = new(_writeOptions) { RespectNullableAnnotations = true };
 
     public static string ToJson(object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return JsonSerializer.Serialize(obj, obj.GetType(), _options);
+        return JsonSerializer.Serialize(obj, obj.GetType(), _writeOptions);
     }
 
     /// <exception cref="JsonRecordException">The text is not JSON, or not a <typeparamref name="T"/>.</exception>
@@ -37,7 +39,7 @@ public static class JsonUtility
         ArgumentNullException.ThrowIfNull(json);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, _options)
+            return JsonSerializer.Deserialize<T>(json, _readOptions)
                 ?? throw new JsonRecordException($"The text holds no {typeof(T).Name}");
         }
         catch (JsonException e)

@@ -9,6 +9,11 @@ public sealed class JsonUtilityTests
         public bool B;
     }
 
+    private sealed class Named
+    {
+        public string Name = "";
+    }
+
     private class Base
     {
         public int First = 1;
@@ -91,6 +96,15 @@ public sealed class JsonUtilityTests
         var text = JsonUtility.ToJson(record);
 
         Assert.Equal(text, JsonUtility.ToJson(JsonUtility.FromJson<Sample>(text)));
+    }
+
+    [Fact]
+    public void ANullWhereTheRecordSaysNeverNullIsWrittenButNotReadBack()
+    {
+        var text = JsonUtility.ToJson(new Named { Name = null! });
+
+        Assert.Equal("{\"Name\":null}", text);
+        Assert.Throws<JsonRecordException>(() => JsonUtility.FromJson<Named>(text));
     }
 
     [Theory]
