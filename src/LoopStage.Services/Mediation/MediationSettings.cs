@@ -21,7 +21,7 @@ public sealed class MediationSettings
 
     public double AppOpenCloseDelaySeconds { get; set; } = 2;
 
-    /// <summary>Master volume of the game's sound while a full-screen ad is up, 0 to 1.</summary>
+    /// <summary>Share of the game's master volume kept while a full-screen ad is up, 0 to 1.</summary>
     public float DuckedVolume { get; set; } = 0.15f;
 
     public string CountryCode { get; set; } = "US";

@@ -330,4 +330,20 @@ public sealed class LocalMediationServiceTests
         Assert.Contains("Mediation: close action threw InvalidOperationException: boom", _host.Log.Errors);
         Assert.True(Service.IsInitialized);
     }
+
+    [Fact]
+    public void TheGameIsQuietWhileAFullScreenAdIsUpAndAsLoudAsBeforeAfter()
+    {
+        Ready();
+        var mixer = _host.World.Audio.Mixer;
+        mixer.MasterVolume = 0.8f;
+        mixer.SetTrackVolume(LoopStage.Engine.Audio.SoundTrack.Music, 0);
+
+        Service.ShowRewardedVideo(null);
+        Assert.Equal(0.8f * _settings.DuckedVolume, mixer.MasterVolume, 4);
+
+        ClickClose();
+        Assert.Equal(0.8f, mixer.MasterVolume);
+        Assert.Equal(0f, mixer.GetTrackVolume(LoopStage.Engine.Audio.SoundTrack.Music));
+    }
 }

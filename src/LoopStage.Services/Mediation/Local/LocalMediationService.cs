@@ -37,7 +37,7 @@ public sealed class LocalMediationService : IMediationService
         _appOpen = new AdLoader(AdFormat.AppOpen, settings.AppOpen, settings, _random);
         _banner = new AdLoader(AdFormat.Banner, settings.Banner, settings, _random);
         _mrec = new AdLoader(AdFormat.Mrec, settings.Mrec, settings, _random);
-        _ducker = new AdSoundDucker(settings.DuckedVolume);
+        _ducker = new AdSoundDucker(_world, settings.DuckedVolume);
         HouseAds = new HouseAdCatalogue(settings.Seed);
     }
 

@@ -1,0 +1,118 @@
+using System.Collections;
+using LoopStage.Services.Mediation;
+
+/// <summary>Offers a rewarded video for one locked character; an earned reward stores it, tells the strip and closes the popup.</summary>
+public class UnlockItemPopup : Behaviour
+{
+    public ItemData itemData = new();
+    public Button unlockButton = null!;
+
+    /// <summary>Shown for a moment when the player asks for a video and none is ready; built on first need when not set.</summary>
+    public Text? noVideoNotice;
+
+    /// <summary>Real seconds the notice stays up; the game clock may be stopped behind a popup.</summary>
+    public float noVideoNoticeSeconds = 2f;
+
+    private Coroutine? noticeRoutine;
+
+    protected override void Awake()
+    {
+        if (unlockButton)
+        {
+            unlockButton.onClick.AddListener(OnClickUnlock);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        noticeRoutine = null;
+        if (noVideoNotice)
+        {
+            noVideoNotice!.gameObject.SetActive(false);
+        }
+    }
+
+    public void OnClickUnlock()
+    {
+        var service = MediationHub.Service;
+        if (!service.IsRewardedVideoReady())
+        {
+            // The video would silently not come; say so and keep the popup for another try.
+            Debug.Log("Unlock item: no rewarded video ready");
+            ShowNoVideoNotice();
+            return;
+        }
+
+        service.ShowRewardedVideo(OnRewardedVideoClosed);
+    }
+
+    private void OnRewardedVideoClosed(bool earned)
+    {
+        if (!earned)
+        {
+            return;
+        }
+
+        Debug.Log("OnRewardedVideoComplete");
+        OnRewardedVideoComplete();
+        if (this)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    private void OnRewardedVideoComplete()
+    {
+        var unlocked = SessionPref.ListItemsAcquireByAds;
+        for (var i = 0; i < unlocked.Count; i++)
+        {
+            if (unlocked[i].ItemID == itemData.ItemID && unlocked[i].TopicID == itemData.TopicID)
+            {
+                return;
+            }
+        }
+
+        Debug.Log("Unlock item: " + itemData.ItemID);
+        SessionPref.AddItemToListItemsAcquireByAds(itemData);
+        EventDispatcher.PostEvent(EventID.UnlockItem, itemData);
+    }
+
+    private void ShowNoVideoNotice()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        noVideoNotice ??= BuildNotice();
+        noVideoNotice.gameObject.SetActive(true);
+        if (noticeRoutine is not null)
+        {
+            StopCoroutine(noticeRoutine);
+        }
+
+        noticeRoutine = StartCoroutine(HideNoticeLater());
+    }
+
+    private IEnumerator HideNoticeLater()
+    {
+        yield return new WaitForSecondsRealtime(noVideoNoticeSeconds);
+        noticeRoutine = null;
+        noVideoNotice!.gameObject.SetActive(false);
+    }
+
+    private Text BuildNotice()
+    {
+        var go = new GameObject("NoVideoNotice", typeof(RectTransform), typeof(Text));
+        go.transform.SetParent(transform, false);
+        var rect = (RectTransform)go.transform;
+        rect.anchorMin = new Vector2(0.5f, 0f);
+        rect.anchorMax = new Vector2(0.5f, 0f);
+        rect.sizeDelta = new Vector2(700, 60);
+        rect.anchoredPosition = new Vector2(0, 40);
+        var text = go.GetComponent<Text>()!;
+        text.text = "No video is available right now. Please try again in a moment.";
+        text.fontSize = 30;
+        return text;
+    }
+}
