@@ -128,4 +128,25 @@ public sealed class TemplateCopyTests
         Assert.Equal(new Vector3(0.5f, 0.5f, 1), copy.transform.localScale);
         _ = host;
     }
+
+    [Fact]
+    public void RectangleLayoutAndDepthCopyAndTheSceneSeesOneTransformPerObject()
+    {
+        _ = new TestHost();
+        var template = new GameObject("card");
+        var rect = template.AddComponent<RectTransform>();
+        rect.anchorMin = new Vector2(0, 1);
+        rect.anchorMax = new Vector2(0, 1);
+        rect.sizeDelta = new Vector2(30, 40);
+        rect.anchoredPosition = new Vector2(5, -6);
+        rect.localPosition = rect.localPosition with { Z = -2 };
+
+        var copy = (RectTransform)EngineObject.Instantiate(template).transform;
+
+        Assert.Equal(new Vector2(30, 40), copy.sizeDelta);
+        Assert.Equal(new Vector2(5, -6), copy.anchoredPosition);
+        Assert.Equal(-2, copy.localPosition.Z);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Transform>().Length);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<RectTransform>().Length);
+    }
 }

@@ -89,6 +89,7 @@ public sealed class GameObject : EngineObject
             rect.TakePlaceOf(transform);
             _components[_components.IndexOf(transform)] = rect;
             rect.gameObject = this;
+            World.Scene.Replace(transform, rect);
             transform = rect;
             return rect;
         }

@@ -20,6 +20,13 @@ public sealed class RectTransform : Transform
 
     public Vector2 sizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>The local z, kept apart from the anchored layout.</summary>
+    internal float LocalZ
+    {
+        get => _z;
+        set => _z = value;
+    }
+
     /// <summary>The rectangle in its own local space: the pivot is the origin.</summary>
     public Rect rect
     {

@@ -63,6 +63,9 @@ public sealed class Scene
         }
     }
 
+    /// <summary>A rectangle transform taking a plain one's place keeps its place in creation order too.</summary>
+    internal void Replace(Component old, Component replacement) => _components[_components.IndexOf(old)] = replacement;
+
     internal T? FindFirst<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)

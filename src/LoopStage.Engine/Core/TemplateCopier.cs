@@ -113,6 +113,7 @@ internal static class TemplateCopier
             rd.anchorMax = rs.anchorMax;
             rd.pivot = rs.pivot;
             rd.sizeDelta = rs.sizeDelta;
+            rd.LocalZ = rs.LocalZ;
             rd.anchoredPosition = rs.anchoredPosition;
         }
 
