@@ -17,6 +17,8 @@ internal sealed class Limiter
     // One-pole rise with a time constant of 100 ms; in double, since its steps near 1 are below float resolution.
     private static readonly double s_release = 1 - Math.Exp(-1.0 / (0.1 * AudioMixer.SampleRate));
 
+    private const double InverseLookAhead = 1.0 / LookAhead;
+
     private readonly float[] _work;
     private readonly long[] _minIndex = new long[LookAhead + 1];
     private readonly float[] _minValue = new float[LookAhead + 1];
@@ -54,33 +56,44 @@ internal sealed class Limiter
         }
         else
         {
+            // The state lives in locals for the loop: the JIT keeps them in registers, not fields.
+            var release = _release;
+            var boxSum = _boxSum;
+            var boxAt = _boxAt;
+            var idle = _idleFrames;
+            var gain = 1f;
             for (var i = 0; i < n; i++)
             {
                 var peak = MathF.Max(MathF.Abs(input[2 * i]), MathF.Abs(input[(2 * i) + 1]));
                 var held = PushMin(peak > Ceiling ? Ceiling / peak : 1f);
-                if (held < _release)
+                if (held < release)
                 {
-                    _release = held;
+                    release = held;
                 }
                 else
                 {
-                    _release += (held - _release) * s_release;
-                    if (held - _release < 1e-7)
+                    release += (held - release) * s_release;
+                    if (held - release < 1e-7)
                     {
-                        _release = held;
+                        release = held;
                     }
                 }
 
-                _boxSum += _release - _box[_boxAt];
-                _box[_boxAt] = _release;
-                _boxAt = _boxAt == LookAhead - 1 ? 0 : _boxAt + 1;
-                _idleFrames = _release == 1 ? _idleFrames + 1 : 0;
-                var gain = (float)(_boxSum / LookAhead);
+                boxSum += release - _box[boxAt];
+                _box[boxAt] = release;
+                boxAt = boxAt == LookAhead - 1 ? 0 : boxAt + 1;
+                idle = release == 1 ? idle + 1 : 0;
+                gain = (float)(boxSum * InverseLookAhead);
                 output[2 * i] = work[2 * i] * gain;
                 output[(2 * i) + 1] = work[(2 * i) + 1] * gain;
                 _frame++;
-                LastGain = gain;
             }
+
+            _release = release;
+            _boxSum = boxSum;
+            _boxAt = boxAt;
+            _idleFrames = idle;
+            LastGain = gain;
         }
 
         // Keep the newest frames for the next block.
@@ -91,18 +104,23 @@ internal sealed class Limiter
     private float PushMin(float value)
     {
         const int cap = LookAhead + 1;
-        while (_minCount > 0 && _minValue[(_minHead + _minCount - 1) % cap] >= value)
+
+        // A ring of increasing values; wrapping by comparison, since a division per frame costs more than the rest.
+        var back = _minHead + _minCount - 1;
+        while (_minCount > 0 && _minValue[back >= cap ? back - cap : back] >= value)
         {
             _minCount--;
+            back--;
         }
 
-        var at = (_minHead + _minCount) % cap;
+        var at = _minHead + _minCount;
+        at = at >= cap ? at - cap : at;
         _minValue[at] = value;
         _minIndex[at] = _frame;
         _minCount++;
         if (_minIndex[_minHead] <= _frame - LookAhead)
         {
-            _minHead = (_minHead + 1) % cap;
+            _minHead = _minHead == cap - 1 ? 0 : _minHead + 1;
             _minCount--;
         }
 
