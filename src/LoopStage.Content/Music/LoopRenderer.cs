@@ -1,0 +1,65 @@
+using LoopStage.Content.Music.Patterns;
+using LoopStage.Content.Music.Synthesis;
+
+namespace LoopStage.Content.Music;
+
+/// <summary>
+/// Turns one recipe into one cycle of samples: notes (tails folded round), echo and reverb run
+/// cyclically, a 20 Hz high-pass against DC, the group's loudness, and the 16-bit grid the cache stores,
+/// so a freshly made loop and one read back from the cache are the same samples.
+/// </summary>
+internal static class LoopRenderer
+{
+    public static float[] Render(SongPlan song, int index)
+    {
+        var recipe = song.Loops[index];
+        var writer = new LoopWriter(song, index);
+        recipe.Write(writer);
+        var dry = writer.Canvas.Data;
+        var mix = (double[])dry.Clone();
+        var wet = new double[dry.Length];
+
+        if (recipe.EchoSteps > 0)
+        {
+            var echo = new Echo((int)Math.Round(recipe.EchoSteps * writer.SixteenthSamples), recipe.EchoFeedback);
+            Cyclic.Process(dry, wet, ref echo);
+            for (var i = 0; i < mix.Length; i++)
+            {
+                mix[i] += recipe.EchoLevel * wet[i];
+            }
+        }
+
+        if (recipe.ReverbSend > 0)
+        {
+            var reverb = new Reverb(recipe.ReverbSize);
+            Cyclic.Process(mix, wet, ref reverb);
+            for (var i = 0; i < mix.Length; i++)
+            {
+                mix[i] += recipe.ReverbSend * wet[i];
+            }
+        }
+
+        var highPass = new HighPass(20);
+        Cyclic.Process(mix, mix, ref highPass);
+
+        var band = LoudnessBand.For(recipe.Group);
+        var levelled = Leveler.Level(mix, band.TargetDb + Math.Clamp(recipe.Trim, -1.5, 1.5), LoudnessBand.PeakCeilingDb);
+        var mean = 0.0;
+        foreach (var x in levelled)
+        {
+            mean += x;
+        }
+
+        mean /= levelled.Length;
+        var samples = new float[levelled.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = Quantise(levelled[i] - mean);
+        }
+
+        return samples;
+    }
+
+    /// <summary>The nearest step of 16-bit PCM, as the cache's WAV writer rounds it.</summary>
+    private static float Quantise(double x) => Math.Clamp(MathF.Round((float)x * 32768f), -32768f, 32767f) / 32768f;
+}

@@ -1,0 +1,107 @@
+using LoopStage.Content.Music.Patterns;
+using LoopStage.Engine.Audio;
+
+namespace LoopStage.Content.Music;
+
+/// <summary>
+/// Generated loops on disk: one folder per content version, one per song, one 16-bit WAV per loop.
+/// Anything unreadable, cut short or of the wrong shape counts as missing, so the song is made again.
+/// </summary>
+internal sealed class SongCache(string root, string version, Action<string>? log)
+{
+    private const string Prefix = "songs-";
+
+    private string VersionFolder => Path.Combine(root, Prefix + version);
+
+    public AudioClip[]? TryLoad(SongPlan plan)
+    {
+        var folder = SongFolder(plan);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        var clips = new AudioClip[SongCatalogue.LoopsPerSong];
+        var problems = new string?[clips.Length];
+        var expected = SongCatalogue.LoopSamples(plan);
+        Parallel.For(0, clips.Length, i =>
+        {
+            var path = LoopPath(folder, i);
+            try
+            {
+                using var stream = File.OpenRead(path);
+                var clip = WavFile.Read(stream);
+                if (clip.channels != 1 || clip.samples != expected || clip.Tempo != plan.Tempo || clip.Bars != SongCatalogue.Bars)
+                {
+                    problems[i] = $"{Path.GetFileName(path)} has the wrong shape";
+                    return;
+                }
+
+                clips[i] = SongBook.MakeClip(plan, i, clip.Samples);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or WavFormatException)
+            {
+                problems[i] = $"{Path.GetFileName(path)}: {e.Message}";
+            }
+        });
+
+        var problem = Array.Find(problems, p => p is not null);
+        if (problem is not null)
+        {
+            log?.Invoke($"Song cache for {plan.Name} is unusable ({problem}); making it again");
+            return null;
+        }
+
+        return clips;
+    }
+
+    /// <summary>Writes each file beside its place and renames it in, so a crash never leaves a torn loop behind.</summary>
+    public void Store(SongPlan plan, AudioClip[] clips)
+    {
+        var folder = SongFolder(plan);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            for (var i = 0; i < clips.Length; i++)
+            {
+                var path = LoopPath(folder, i);
+                var temporary = path + ".tmp";
+                using (var stream = File.Create(temporary))
+                {
+                    WavFile.Write(stream, clips[i], WavFormat.Pcm16);
+                }
+
+                File.Move(temporary, path, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"Could not write the song cache for {plan.Name} ({e.Message}); keeping it in memory");
+        }
+    }
+
+    /// <summary>Loops of older generators are never read again; free their space.</summary>
+    public void RemoveOldVersions()
+    {
+        try
+        {
+            foreach (var folder in Directory.GetDirectories(root, Prefix + "*"))
+            {
+                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(VersionFolder), StringComparison.Ordinal))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"Could not remove old song caches ({e.Message})");
+        }
+    }
+
+    private string SongFolder(SongPlan plan) => Path.Combine(VersionFolder, Slug(plan.Name));
+
+    private static string LoopPath(string folder, int index) => Path.Combine(folder, $"{index + 1:00}.wav");
+
+    private static string Slug(string name) => name.ToLowerInvariant().Replace(' ', '-');
+}

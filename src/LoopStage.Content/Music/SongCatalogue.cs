@@ -1,0 +1,20 @@
+using LoopStage.Content.Music.Patterns;
+using LoopStage.Content.Music.Songs;
+using LoopStage.Content.Music.Synthesis;
+
+namespace LoopStage.Content.Music;
+
+/// <summary>The songs in topic order.</summary>
+internal static class SongCatalogue
+{
+    public const int LoopsPerSong = 20;
+
+    public const int BeatsPerBar = 4;
+
+    public const int Bars = 4;
+
+    /// <summary>Samples in one loop: four bars of sixteen sixteenths, each a whole number of samples at our tempos.</summary>
+    public static int LoopSamples(SongPlan plan) => Pattern.Steps * Dsp.SampleRate * 15 / plan.Tempo;
+
+    public static SongPlan[] Plans() => [SunnyGroove.Plan(), NightRain.Plan(), NeonRun.Plan()];
+}

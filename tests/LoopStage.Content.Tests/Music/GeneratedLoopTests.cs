@@ -1,0 +1,129 @@
+using LoopStage.Content.Music;
+using LoopStage.Content.Music.Synthesis;
+using LoopStage.Engine.Audio;
+
+namespace LoopStage.Content.Tests.Music;
+
+[Collection(SongsCollection.Name)]
+public sealed class GeneratedLoopTests(SongBookFixture fixture)
+{
+    public static TheoryData<int> SongIndices => [0, 1, 2];
+
+    private Song SongAt(int index) => fixture.Book.Songs[index];
+
+    [Fact]
+    public void ThreeSongsEachHaveTheirOwnTempoAndKey()
+    {
+        var songs = fixture.Book.Songs;
+        Assert.Equal(3, songs.Count);
+        Assert.Equal(3, songs.Select(s => s.Key).Distinct().Count());
+        Assert.Equal(3, songs.Select(s => s.Style).Distinct().Count());
+        Assert.All(songs, s => Assert.Contains(s.Tempo, new[] { 80, 90, 100, 120 }));
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIndices))]
+    public void EveryLoopIsFourBarsOfFourFourToTheSampleAndSaysSo(int index)
+    {
+        var song = SongAt(index);
+        var expected = 16 * 60 * AudioMixer.SampleRate / song.Tempo;
+        Assert.Equal(20, song.Clips.Length);
+        Assert.Equal(20, song.Loops.Length);
+        for (var i = 0; i < 20; i++)
+        {
+            var clip = song.Clips[i];
+            Assert.Equal(expected, clip.samples);
+            Assert.Equal(1, clip.channels);
+            Assert.Equal(AudioMixer.SampleRate, clip.frequency);
+            Assert.Equal(song.Tempo, clip.Tempo);
+            Assert.Equal(4, clip.BeatsPerBar);
+            Assert.Equal(4, clip.Bars);
+            Assert.Equal((LoopGroup)(i / 5), song.Loops[i].Group);
+            Assert.False(string.IsNullOrWhiteSpace(song.Loops[i].DisplayName));
+        }
+
+        Assert.Equal(20, song.Loops.Select(l => l.DisplayName).Distinct().Count());
+        Assert.Same(song.Clips[13], song.Clip(SoundType.Type14));
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIndices))]
+    public void LoopPointIsNoLouderAStepThanTheLoopItself(int index)
+    {
+        foreach (var (clip, name) in SongAt(index).Clips.Zip(SongAt(index).Loops.Select(l => l.DisplayName)))
+        {
+            var x = clip.Samples;
+            var seam = Math.Abs(x[^1] - x[0]);
+            Assert.True(seam <= (1.5 * AudioMeasure.TypicalLargeStep(x)) + 1e-3, $"{name}: step of {seam:F4} at the loop point");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIndices))]
+    public void LoopsHaveNoDcAndSitInTheirGroupsLoudnessBand(int index)
+    {
+        var song = SongAt(index);
+        var ceiling = Dsp.DbToGain(LoudnessBand.PeakCeilingDb) + (1 / 32768.0);
+        for (var i = 0; i < 20; i++)
+        {
+            var x = song.Clips[i].Samples;
+            var name = song.Loops[i].DisplayName;
+            Assert.True(Math.Abs(AudioMeasure.Mean(x)) < 1e-4, $"{name}: DC of {AudioMeasure.Mean(x):E2}");
+            var band = LoudnessBand.For(song.Loops[i].Group);
+            var loudness = Leveler.LoudnessDb(Array.ConvertAll(x, v => (double)v));
+            Assert.InRange(loudness, band.MinDb, band.MaxDb);
+            Assert.True(AudioMeasure.Peak(x) <= ceiling, $"{name}: peak {Dsp.GainToDb(AudioMeasure.Peak(x)):F1} dBFS");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIndices))]
+    public void SevenLoudestLoopsAtTheMasterGainStayBelowFullScale(int index)
+    {
+        var song = SongAt(index);
+        var loudest = Enumerable.Range(0, 20)
+            .OrderByDescending(i => song.Clips[i].Samples.Sum(v => (double)v * v))
+            .Take(7)
+            .ToArray();
+        var mix = new float[song.Clips[0].samples];
+        foreach (var i in loudest)
+        {
+            var x = song.Clips[i].Samples;
+            for (var k = 0; k < mix.Length; k++)
+            {
+                mix[k] += x[k] * SongBook.MasterGain;
+            }
+        }
+
+        Assert.True(AudioMeasure.Peak(mix) < 1, $"seven-loop peak {Dsp.GainToDb(AudioMeasure.Peak(mix)):F1} dBFS");
+    }
+
+    [Theory]
+    [MemberData(nameof(SongIndices))]
+    public void LoopsOfAGroupPlayDifferentRhythms(int index)
+    {
+        var song = SongAt(index);
+        var profiles = Array.ConvertAll(song.Clips, c => AudioMeasure.OnsetProfile(c.Samples));
+        for (var group = 0; group < 4; group++)
+        {
+            for (var a = group * 5; a < (group * 5) + 5; a++)
+            {
+                for (var b = a + 1; b < (group * 5) + 5; b++)
+                {
+                    var similarity = AudioMeasure.Similarity(profiles[a], profiles[b]);
+                    Assert.True(similarity < 0.9, $"{song.Loops[a].DisplayName} and {song.Loops[b].DisplayName} share a rhythm ({similarity:F2})");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 9)]
+    [InlineData(1, 9)]
+    [InlineData(2, 17)]
+    public void RenderingALoopAgainGivesTheSameSamples(int song, int loop)
+    {
+        var again = LoopRenderer.Render(SongCatalogue.Plans()[song], loop);
+        Assert.Equal(SongAt(song).Clips[loop].Samples, again);
+    }
+}

@@ -1,0 +1,7 @@
+namespace LoopStage.Content.Tests.Music;
+
+[CollectionDefinition(Name)]
+public sealed class SongsCollection : ICollectionFixture<SongBookFixture>
+{
+    public const string Name = "songs";
+}

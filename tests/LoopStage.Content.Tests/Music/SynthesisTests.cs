@@ -1,0 +1,78 @@
+using LoopStage.Content.Music.Patterns;
+using LoopStage.Content.Music.Synthesis;
+
+namespace LoopStage.Content.Tests.Music;
+
+public sealed class SynthesisTests
+{
+    [Fact]
+    public void NoteRingingPastTheEndWrapsIntoTheStart()
+    {
+        var canvas = new LoopCanvas(1000);
+        var voice = canvas.Begin(1300);
+        for (var i = 0; i < voice.Length; i++)
+        {
+            voice[i] = i + 1;
+        }
+
+        canvas.Commit(900);
+
+        // Samples 900..999 hear the note's start and, a cycle later, its tail; the rest folds round.
+        Assert.Equal(1 + 1001, canvas.Data[900]);
+        Assert.Equal(100 + 1100, canvas.Data[999]);
+        Assert.Equal(101 + 1101, canvas.Data[0]);
+        Assert.Equal(300 + 1300, canvas.Data[199]);
+        Assert.Equal(301, canvas.Data[200]);
+        Assert.Equal(1000, canvas.Data[899]);
+    }
+
+    [Fact]
+    public void EchoOfANoteNearTheEndSoundsAtTheStart()
+    {
+        var loop = new double[1000];
+        loop[990] = 1;
+        var wet = new double[1000];
+        var echo = new Echo(100, 0.5);
+
+        Cyclic.Process(loop, wet, ref echo);
+
+        Assert.Equal(1, wet[90], 9);
+        Assert.True(wet[190] > 0.1);
+        Assert.Equal(0, wet[989], 9);
+    }
+
+    [Theory]
+    [InlineData(5, false, 4, new[] { 65, 67, 69, 72, 74, 77 })]
+    [InlineData(9, true, 4, new[] { 69, 72, 74, 76, 79, 81 })]
+    [InlineData(2, true, 3, new[] { 50, 53, 55, 57, 60, 62 })]
+    public void DegreesWalkThePentatonicScaleOfTheKey(int tonic, bool minor, int octave, int[] expected)
+    {
+        var plan = new SongPlan
+        {
+            Name = "test",
+            Tempo = 100,
+            Key = "test",
+            Style = "test",
+            Tonic = tonic,
+            Minor = minor,
+            Progression = [],
+            Loops = [],
+            Seed = 0,
+        };
+
+        Assert.Equal(expected, Enumerable.Range(0, 6).Select(d => plan.Degree(d, octave)));
+        Assert.Equal(expected[0] - 12, plan.Degree(-5, octave));
+    }
+
+    [Theory]
+    [InlineData(2, true, 57, new[] { 57, 62, 65 })]
+    [InlineData(10, false, 57, new[] { 58, 62, 65 })]
+    [InlineData(0, false, 60, new[] { 60, 64, 67 })]
+    public void ChordsAreVoicedCloseAboveTheFloor(int root, bool minor, int floor, int[] expected)
+    {
+        var chord = new Chord(root, minor);
+        Assert.Equal(expected, Enumerable.Range(0, 3).Select(k => chord.Voiced(k, floor)));
+        Assert.Equal(expected[0] + 12, chord.Voiced(3, floor));
+        Assert.InRange(chord.BassRoot, 33, 44);
+    }
+}
