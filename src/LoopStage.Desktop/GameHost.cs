@@ -39,7 +39,7 @@ internal static class GameHost
 
         Directory.CreateDirectory(folders.Data);
         var world = CreateWorld(options, folders, log);
-        Raylib.SetTraceLogLevel(options.LogLevel <= LogEventLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
         try

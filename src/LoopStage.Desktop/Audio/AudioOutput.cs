@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using LoopStage.Desktop.Logging;
 using LoopStage.Engine.Audio;
 using Raylib_cs;
 using Serilog;
@@ -48,7 +49,7 @@ internal sealed unsafe class AudioOutput : IDisposable
             AlsaQuiet.Apply();
         }
 
-        Raylib.InitAudioDevice();
+        RaylibLog.Probe(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device: the game runs silently and the music keeps time on the game clock");

@@ -1,0 +1,66 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Serilog.Events;
+
+namespace LoopStage.Desktop.Logging;
+
+/// <summary>Raylib's own messages (window, OpenGL, audio device) go to the game's log, console and file alike.</summary>
+internal static unsafe class RaylibLog
+{
+    private static Serilog.ILogger? s_log;
+    private static volatile bool s_probing;
+
+    public static void Attach(Serilog.ILogger log, LogEventLevel consoleLevel)
+    {
+        s_log = log;
+        Raylib.SetTraceLogLevel(consoleLevel <= LogEventLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&Write);
+    }
+
+    /// <summary>
+    /// Runs a probe whose failure the caller reports itself (the audio device): raylib's own warnings during it
+    /// go to the debug level, so the player reads one line about it, not two.
+    /// </summary>
+    public static void Probe(Action probe)
+    {
+        s_probing = true;
+        try
+        {
+            probe();
+        }
+        finally
+        {
+            s_probing = false;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Write(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            var text = Raylib_cs.Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
+            var mapped = Map((TraceLogLevel)level);
+            if (s_probing && mapped == LogEventLevel.Warning)
+            {
+                mapped = LogEventLevel.Debug;
+            }
+
+            s_log?.Write(mapped, "raylib: {Line:l}", text);
+        }
+        catch (Exception)
+        {
+            // Nothing may unwind into native code; a lost trace line is harmless.
+        }
+    }
+
+    private static LogEventLevel Map(TraceLogLevel level) => level switch
+    {
+        TraceLogLevel.Fatal => LogEventLevel.Fatal,
+        TraceLogLevel.Error => LogEventLevel.Error,
+        TraceLogLevel.Warning => LogEventLevel.Warning,
+        TraceLogLevel.Info => LogEventLevel.Debug,
+        _ => LogEventLevel.Verbose,
+    };
+}
