@@ -1,10 +1,10 @@
 namespace LoopStage.Engine.Audio;
 
 /// <summary>
-/// Brick-wall look-ahead limiter on the stereo master. The gain needed by each frame is held as a sliding
-/// minimum over the look-ahead window, released slowly, then smoothed by a moving average of the same length;
-/// since every value averaged for a frame is at most what that frame needs, no output sample passes the ceiling.
-/// Output lags the input by <see cref="Delay"/> frames.
+/// Brick-wall look-ahead limiter on the stereo master. The gain needed is held at the smallest needed anywhere in
+/// the look-ahead window (found per group of a few frames, which can only widen the window), released slowly,
+/// then smoothed by a moving average of the window's length; since every value averaged for a frame is at most
+/// what that frame needs, no output sample passes the ceiling. Output lags the input by <see cref="Delay"/> frames.
 /// </summary>
 internal sealed class Limiter
 {
@@ -19,22 +19,26 @@ internal sealed class Limiter
 
     private const double InverseLookAhead = 1.0 / LookAhead;
 
+    private const int GroupFrames = 16;
+
     private readonly float[] _work;
-    private readonly long[] _minIndex = new long[LookAhead + 1];
-    private readonly float[] _minValue = new float[LookAhead + 1];
+
+    // Needed gain and length of past groups of frames, newest last: enough of them to span the window.
+    private readonly float[] _groupNeed = new float[LookAhead];
+    private readonly int[] _groupSize = new int[LookAhead];
     private readonly double[] _box = new double[LookAhead];
-    private int _minHead;
-    private int _minCount;
+    private int _groupAt;
     private double _boxSum = LookAhead;
     private int _boxAt;
     private double _release = 1;
-    private long _frame;
     private int _idleFrames = LookAhead;
 
     public Limiter(int maxBlockFrames)
     {
         _work = new float[(Delay + maxBlockFrames) * 2];
         Array.Fill(_box, 1.0);
+        Array.Fill(_groupNeed, 1f);
+        Array.Fill(_groupSize, GroupFrames);
     }
 
     /// <summary>The gain applied to the last frame; 1 when the limiter is not working.</summary>
@@ -49,9 +53,8 @@ internal sealed class Limiter
         {
             // Nothing near full scale and fully released: a plain delay.
             work[..(n * 2)].CopyTo(output);
-            _minCount = 0;
+            RememberGroup(1f, LookAhead);
             _boxSum = LookAhead;
-            _frame += n;
             LastGain = 1f;
         }
         else
@@ -62,31 +65,36 @@ internal sealed class Limiter
             var boxAt = _boxAt;
             var idle = _idleFrames;
             var gain = 1f;
-            for (var i = 0; i < n; i++)
+            for (var from = 0; from < n; from += GroupFrames)
             {
-                var peak = MathF.Max(MathF.Abs(input[2 * i]), MathF.Abs(input[(2 * i) + 1]));
-                var held = PushMin(peak > Ceiling ? Ceiling / peak : 1f);
-                if (held < release)
+                var size = Math.Min(GroupFrames, n - from);
+                var peak = SpanMix.Peak(input.Slice(from * 2, size * 2));
+                var need = peak > Ceiling ? Ceiling / peak : 1f;
+                var held = HeldWith(need);
+                RememberGroup(need, size);
+                for (var i = from; i < from + size; i++)
                 {
-                    release = held;
-                }
-                else
-                {
-                    release += (held - release) * s_release;
-                    if (held - release < 1e-7)
+                    if (held < release)
                     {
                         release = held;
                     }
-                }
+                    else
+                    {
+                        release += (held - release) * s_release;
+                        if (held - release < 1e-7)
+                        {
+                            release = held;
+                        }
+                    }
 
-                boxSum += release - _box[boxAt];
-                _box[boxAt] = release;
-                boxAt = boxAt == LookAhead - 1 ? 0 : boxAt + 1;
-                idle = release == 1 ? idle + 1 : 0;
-                gain = (float)(boxSum * InverseLookAhead);
-                output[2 * i] = work[2 * i] * gain;
-                output[(2 * i) + 1] = work[(2 * i) + 1] * gain;
-                _frame++;
+                    boxSum += release - _box[boxAt];
+                    _box[boxAt] = release;
+                    boxAt = boxAt == LookAhead - 1 ? 0 : boxAt + 1;
+                    idle = release == 1 ? idle + 1 : 0;
+                    gain = (float)(boxSum * InverseLookAhead);
+                    output[2 * i] = work[2 * i] * gain;
+                    output[(2 * i) + 1] = work[(2 * i) + 1] * gain;
+                }
             }
 
             _release = release;
@@ -100,30 +108,25 @@ internal sealed class Limiter
         work.Slice(n * 2, Delay * 2).CopyTo(_work);
     }
 
-    /// <summary>Adds this frame's needed gain and returns the smallest one within the look-ahead window.</summary>
-    private float PushMin(float value)
+    /// <summary>The smallest gain needed by this group and by the groups that span the window before it.</summary>
+    private float HeldWith(float need)
     {
-        const int cap = LookAhead + 1;
-
-        // A ring of increasing values; wrapping by comparison, since a division per frame costs more than the rest.
-        var back = _minHead + _minCount - 1;
-        while (_minCount > 0 && _minValue[back >= cap ? back - cap : back] >= value)
+        var held = need;
+        var at = _groupAt;
+        for (var covered = 0; covered < LookAhead - 1;)
         {
-            _minCount--;
-            back--;
+            at = at == 0 ? LookAhead - 1 : at - 1;
+            held = MathF.Min(held, _groupNeed[at]);
+            covered += _groupSize[at];
         }
 
-        var at = _minHead + _minCount;
-        at = at >= cap ? at - cap : at;
-        _minValue[at] = value;
-        _minIndex[at] = _frame;
-        _minCount++;
-        if (_minIndex[_minHead] <= _frame - LookAhead)
-        {
-            _minHead = _minHead == cap - 1 ? 0 : _minHead + 1;
-            _minCount--;
-        }
+        return held;
+    }
 
-        return _minValue[_minHead];
+    private void RememberGroup(float need, int size)
+    {
+        _groupNeed[_groupAt] = need;
+        _groupSize[_groupAt] = size;
+        _groupAt = _groupAt == LookAhead - 1 ? 0 : _groupAt + 1;
     }
 }
