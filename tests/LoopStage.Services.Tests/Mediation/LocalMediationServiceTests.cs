@@ -346,4 +346,21 @@ public sealed class LocalMediationServiceTests
         Assert.Equal(0.8f, mixer.MasterVolume);
         Assert.Equal(0f, mixer.GetTrackVolume(LoopStage.Engine.Audio.SoundTrack.Music));
     }
+
+    [Fact]
+    public void AnAdTakenDownByOtherMeansStillReportsItsCloseWithoutAReward()
+    {
+        Ready();
+        var results = new List<bool>();
+        Service.ShowRewardedVideo(results.Add);
+        _host.Advance(1);
+
+        EngineObject.Destroy(Service.Current!.gameObject);
+        _host.Frame();
+
+        Assert.Equal([false], results);
+        Assert.Null(Service.Current);
+        Service.ShowInterstitial(null);
+        Assert.NotNull(Service.Current);
+    }
 }

@@ -67,6 +67,16 @@ internal sealed class FullScreenAd : Behaviour
 
     protected override void Update() => Refresh();
 
+    // Taken down by anything but its close button, it still reports its close, so the game is never left waiting.
+    protected override void OnDestroy()
+    {
+        if (!_closed)
+        {
+            _closed = true;
+            _service?.OnFullScreenClosed(this, RewardEarned, _finish!);
+        }
+    }
+
     private void Build(HouseAdCatalogue art, HouseAd ad, bool rewarded)
     {
         var root = transform;
