@@ -17,7 +17,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 {
     public const string FileName = "prefs.json";
 
-    private static readonly JsonWriterOptions _writerOptions = new()
+    private static readonly JsonWriterOptions s_writerOptions = new()
     {
         Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -41,7 +41,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         _folder = Path.GetFullPath(folder);
         _log = log;
         _clock = clock;
-        _writer = new Utf8JsonWriter(_buffer, _writerOptions);
+        _writer = new Utf8JsonWriter(_buffer, s_writerOptions);
         FilePath = Path.Combine(_folder, FileName);
         Directory.CreateDirectory(_folder);
         Load();

@@ -14,7 +14,7 @@ namespace LoopStage.Engine;
 /// </summary>
 public static class JsonUtility
 {
-    private static readonly JsonSerializerOptions _writeOptions = new()
+    private static readonly JsonSerializerOptions s_writeOptions = new()
     {
         IncludeFields = true,
         // Keeps stored texts readable: only quotes, backslashes and control characters are escaped.
@@ -25,12 +25,12 @@ public static class JsonUtility
 
     // Writing a stray null is no reason to stop the game, but reading one where the record says
     // "never null" means the text is damaged, not a value to pass on.
-    private static readonly JsonSerializerOptions _readOptions = new(_writeOptions) { RespectNullableAnnotations = true };
+    private static readonly JsonSerializerOptions s_readOptions = new(s_writeOptions) { RespectNullableAnnotations = true };
 
     public static string ToJson(object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        return JsonSerializer.Serialize(obj, obj.GetType(), _writeOptions);
+        return JsonSerializer.Serialize(obj, obj.GetType(), s_writeOptions);
     }
 
     /// <exception cref="JsonRecordException">The text is not JSON, or not a <typeparamref name="T"/>.</exception>
@@ -39,7 +39,7 @@ public static class JsonUtility
         ArgumentNullException.ThrowIfNull(json);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, _readOptions)
+            return JsonSerializer.Deserialize<T>(json, s_readOptions)
                 ?? throw new JsonRecordException($"The text holds no {typeof(T).Name}");
         }
         catch (JsonException e)

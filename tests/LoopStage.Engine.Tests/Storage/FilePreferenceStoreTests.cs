@@ -5,7 +5,7 @@ namespace LoopStage.Engine.Tests.Storage;
 
 public sealed class FilePreferenceStoreTests : IDisposable
 {
-    private static readonly DateTimeOffset _now = new(2026, 12, 29, 22, 30, 5, TimeSpan.Zero);
+    private static readonly DateTimeOffset s_now = new(2026, 12, 29, 22, 30, 5, TimeSpan.Zero);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "loopstage-prefs-" + Guid.NewGuid().ToString("N"));
     private readonly LogCapture _log = new();
@@ -22,7 +22,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var log = new EngineLog();
         log.AddSink(_log);
-        return new FilePreferenceStore(_folder, log, () => _now);
+        return new FilePreferenceStore(_folder, log, () => s_now);
     }
 
     private string PrefsPath => Path.Combine(_folder, "prefs.json");
