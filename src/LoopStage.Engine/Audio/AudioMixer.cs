@@ -284,6 +284,10 @@ public sealed class AudioMixer
                     v.Loop = c.Value != 0f;
                     v.Main.Loop = v.Loop;
                     break;
+                case MixerCommandKind.SetPitch:
+                    v.Pitch = c.Value;
+                    v.Main.Speed = c.Value;
+                    break;
                 case MixerCommandKind.SetTrack:
                     v.Track = (SoundTrack)(int)c.Value;
                     break;
@@ -318,7 +322,8 @@ public sealed class AudioMixer
         }
 
         v.StartRamp = Math.Max(FadeFrames, fadeFrames);
-        if (_beatLock && v.Loop && v.Clip.HasTempo)
+        // A clip played faster or slower is off its own tempo, so it cannot keep the song's grid.
+        if (_beatLock && v.Loop && v.Clip.HasTempo && v.Pitch == 1f)
         {
             PlayOnGrid(v);
             return;
@@ -339,7 +344,7 @@ public sealed class AudioMixer
         FadeOutMain(v);
         v.OnGrid = false;
         v.State = VoiceState.Playing;
-        v.Main.Start(v.Clip, v.Loop, from, Goal(v), v.StartRamp);
+        v.Main.Start(v.Clip, v.Loop, from, Goal(v), v.StartRamp, v.Pitch);
     }
 
     /// <summary>Schedules a beat-locked start at the next beat of the song's grid, at the grid's position for that beat.</summary>
@@ -434,6 +439,7 @@ public sealed class AudioMixer
         FadeOutMain(v);
         v.State = VoiceState.Stopped;
         v.Main.Position = 0;
+        v.Main.Fraction = 0;
         v.OnGrid = false;
     }
 
@@ -444,11 +450,12 @@ public sealed class AudioMixer
         if (v.State == VoiceState.Playing && v.Main.Active)
         {
             FadeOutMain(v);
-            v.Main.Start(v.Clip!, v.Loop, to, Goal(v), FadeFrames);
+            v.Main.Start(v.Clip!, v.Loop, to, Goal(v), FadeFrames, v.Pitch);
         }
         else
         {
             v.Main.Position = to;
+            v.Main.Fraction = 0;
         }
     }
 
@@ -491,7 +498,7 @@ public sealed class AudioMixer
 
             offset = (int)Math.Max(0, wait);
             v.State = VoiceState.Playing;
-            v.Main.Start(v.Clip!, v.Loop, v.StartPosition, v.Volume * trackGain, v.StartRamp);
+            v.Main.Start(v.Clip!, v.Loop, v.StartPosition, v.Volume * trackGain, v.StartRamp, v.Pitch);
         }
 
         if (!v.Main.Audible)

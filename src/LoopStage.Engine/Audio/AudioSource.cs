@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
     private AudioClip? _clip;
     private float _volume = 1f;
     private bool _loop;
+    private float _pitch = 1f;
     private SoundTrack _track = SoundTrack.SoundEffects;
     private AudioMixer? _mixer;
     private int _voice = -1;
@@ -76,6 +77,20 @@ public sealed class AudioSource : Behaviour
             if (_voice >= 0)
             {
                 Send(MixerCommandKind.SetLoop, value: value ? 1f : 0f);
+            }
+        }
+    }
+
+    /// <summary>Playback speed, from 0.1 to 4; 1 plays the clip as it is. Under beat lock only clips at 1 keep the grid.</summary>
+    public float pitch
+    {
+        get => _pitch;
+        set
+        {
+            _pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.1f, 4f);
+            if (_voice >= 0)
+            {
+                Send(MixerCommandKind.SetPitch, value: _pitch);
             }
         }
     }
@@ -147,7 +162,7 @@ public sealed class AudioSource : Behaviour
 
         var restart = isPlaying;
         _playSerial = Send(MixerCommandKind.Play, frames: FadeInFrames);
-        if (restart && !(_mixer!.BeatLock && _loop && _clip.HasTempo))
+        if (restart && !(_mixer!.BeatLock && _loop && _clip.HasTempo && _pitch == 1f))
         {
             Predict(_playSerial, 0);
         }
@@ -203,6 +218,7 @@ public sealed class AudioSource : Behaviour
         Send(MixerCommandKind.SetClip, _clip);
         Send(MixerCommandKind.SetVolume, value: _volume);
         Send(MixerCommandKind.SetLoop, value: _loop ? 1f : 0f);
+        Send(MixerCommandKind.SetPitch, value: _pitch);
         Predict(Send(MixerCommandKind.SetTrack, value: (int)_track), 0);
         return true;
     }

@@ -8,6 +8,7 @@ internal enum MixerCommandKind : byte
     SetVolume,
     SetLoop,
     SetTrack,
+    SetPitch,
     Play,
     Pause,
     Stop,

@@ -9,7 +9,7 @@ public sealed class PlayOptions
 
     public float volume = 1f;
 
-    /// <summary>Playback speed; the mixer plays every clip at 1, so other values are reported and ignored.</summary>
+    /// <summary>Playback speed, 0.1 to 4; see <see cref="AudioSource.pitch"/>.</summary>
     public float pitch = 1f;
 
     /// <summary>Fade-in time in seconds; 0 still gets the mixer's few-millisecond anti-click ramp.</summary>

@@ -35,16 +35,12 @@ public sealed class SoundManager
         source.loop = options.loop;
         source.volume = options.volume;
         source.track = options.track;
+        source.pitch = options.pitch;
         source.FadeInFrames = (int)(Math.Clamp(options.fade, 0f, 60f) * AudioMixer.SampleRate);
         if (clip is null)
         {
             Debug.LogWarning("SoundManager.Play was given no clip; nothing plays");
             return source;
-        }
-
-        if (options.pitch != 1f)
-        {
-            Debug.LogWarning($"Pitch {options.pitch} is not supported; '{clip.name}' plays at 1");
         }
 
         source.Play();

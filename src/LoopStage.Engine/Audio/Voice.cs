@@ -8,6 +8,7 @@ internal sealed class Voice
     public bool Loop;
     public float Volume = 1f;
     public SoundTrack Track = SoundTrack.SoundEffects;
+    public float Pitch = 1f;
     public VoiceState State;
     public VoiceCursor Main;
     public VoiceCursor Tail;
@@ -31,6 +32,7 @@ internal sealed class Voice
         Loop = false;
         Volume = 1f;
         Track = SoundTrack.SoundEffects;
+        Pitch = 1f;
         State = VoiceState.Stopped;
         Main = default;
         OnGrid = false;

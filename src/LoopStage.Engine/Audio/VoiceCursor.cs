@@ -14,6 +14,12 @@ internal struct VoiceCursor
     public bool EndsWhenSilent;
 
     public long Position;
+
+    /// <summary>Clip frames read per output frame; away from 1 the clip is read between its samples.</summary>
+    public double Speed;
+
+    /// <summary>How far past <see cref="Position"/> the read point is, when <see cref="Speed"/> is not 1.</summary>
+    public double Fraction;
     public float Gain;
     public float Goal;
     public float Step;
@@ -28,13 +34,15 @@ internal struct VoiceCursor
 
     public readonly bool Audible => Active || SeamFrames > 0;
 
-    public void Start(AudioClip clip, bool loop, long position, float goal, int rampFrames)
+    public void Start(AudioClip clip, bool loop, long position, float goal, int rampFrames, double speed)
     {
         Clip = clip;
         Loop = loop;
         Active = true;
         EndsWhenSilent = false;
         Position = position;
+        Fraction = 0;
+        Speed = speed;
         Gain = 0f;
         Goal = goal;
         RampLeft = rampFrames;
@@ -83,17 +91,29 @@ internal struct VoiceCursor
                 {
                     Active = false;
                     Position = 0;
+                    Fraction = 0;
                     ended = true;
                     continue;
                 }
 
-                Position = 0;
+                Position %= frames;
             }
 
-            var n = (int)Math.Min(count, frames - Position);
-            MixClip(clip, mix.Slice(offset * 2, n * 2), n);
+            int n;
+            if (Speed == 1)
+            {
+                n = (int)Math.Min(count, frames - Position);
+                MixClip(clip, mix.Slice(offset * 2, n * 2), n);
+                Position += n;
+            }
+            else
+            {
+                // Output frames whose read point stays inside the clip.
+                n = (int)Math.Min(count, Math.Max(1, Math.Ceiling((frames - Position - Fraction) / Speed)));
+                MixBetweenSamples(clip, mix.Slice(offset * 2, n * 2), n);
+            }
+
             AddSeam(mix, offset, n);
-            Position += n;
             offset += n;
             count -= n;
             if (EndsWhenSilent && RampLeft == 0)
@@ -139,6 +159,36 @@ internal struct VoiceCursor
             dst[2 * i] += src[at] * g;
             dst[(2 * i) + 1] += src[at + right] * g;
             at += ch;
+        }
+    }
+
+    /// <summary>The clip read at <see cref="Speed"/> with linear interpolation; the last sample leads into the loop's first or into silence.</summary>
+    private void MixBetweenSamples(AudioClip clip, Span<float> dst, int n)
+    {
+        var src = clip.Samples;
+        var ch = clip.channels;
+        var frames = clip.samples;
+        var right = ch == 1 ? 0 : 1;
+        for (var i = 0; i < n; i++)
+        {
+            if (RampLeft > 0)
+            {
+                Gain = --RampLeft == 0 ? Goal : Gain + Step;
+            }
+
+            var at = (int)Position * ch;
+            var next = Position + 1 < frames ? at + ch : Loop ? 0 : -1;
+            var t = (float)Fraction;
+            var l0 = src[at];
+            var r0 = src[at + right];
+            var l1 = next < 0 ? 0f : src[next];
+            var r1 = next < 0 ? 0f : src[next + right];
+            dst[2 * i] += (l0 + ((l1 - l0) * t)) * Gain;
+            dst[(2 * i) + 1] += (r0 + ((r1 - r0) * t)) * Gain;
+            Fraction += Speed;
+            var whole = (long)Fraction;
+            Position += whole;
+            Fraction -= whole;
         }
     }
 

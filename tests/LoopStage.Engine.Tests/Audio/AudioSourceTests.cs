@@ -134,4 +134,35 @@ public sealed class AudioSourceTests
         probe.Flush();
         AssertPlays(probe, Fade, 6000, Fade, n);
     }
+
+    [Theory]
+    [InlineData(2.0f)]
+    [InlineData(0.5f)]
+    [InlineData(1.25f)]
+    public void PitchReadsTheClipFasterOrSlower(float pitch)
+    {
+        const int n = 4800;
+        var probe = new MixProbe(beatLock: true);
+        var options = SoundManager.DefaultPlayOptions;
+        options.loop = true;
+        options.pitch = pitch;
+        probe.Manager.Play(MixProbe.PhaseClip(n, tempo: 600), options);
+        var oneShot = probe.Source(MixProbe.PhaseClip(n), loop: false);
+        oneShot.volume = 0f;
+        oneShot.pitch = pitch;
+        oneShot.Play();
+        probe.RunTo(12000);
+        probe.Flush();
+
+        for (var f = Fade; f < 12000; f++)
+        {
+            var (l, r) = probe.At(f);
+            var read = Math.Atan2(l, r) / (2 * Math.PI) * n;
+            var expected = f * (double)pitch % n;
+            var miss = Math.Abs(read - expected);
+            Assert.True(Math.Min(miss, n - miss) < 0.01, $"frame {f}: read at {read}, expected {expected}");
+        }
+
+        Assert.False(oneShot.isPlaying); // ran out after n / pitch frames
+    }
 }
