@@ -54,7 +54,7 @@ internal static class GameHost
             using var audio = AudioOutput.Open(world.Audio.Mixer, options.Mute, log);
             using var fonts = FontSet.Load(log);
             using var renderer = new SceneRenderer(world, fonts);
-            var loop = new FrameLoop(world, renderer, audio, options, log, started);
+            var loop = new FrameLoop(world, renderer, audio, options, folders, log, started);
             return loop.Run();
         }
         finally
@@ -83,7 +83,7 @@ internal static class GameHost
     }
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
-    private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, Serilog.ILogger log, long started)
+    private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started)
     {
         private Viewport _viewport;
         private readonly PauseTracker _pause = new();
@@ -95,6 +95,12 @@ internal static class GameHost
             FitCanvas();
             GameSetup.Compose(world);
             _aspect = ReferenceAspect();
+            if (options.Mix is { } mix && StageMix.Start(world, SongLibrary.Load(folders, log), mix, out var error) is null)
+            {
+                log.Error("{Error:l}", error);
+                return 1;
+            }
+
             world.Render = () => renderer.Draw(_viewport);
 
             var frames = 0;

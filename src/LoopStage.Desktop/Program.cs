@@ -1,8 +1,9 @@
+using LoopStage.Desktop.Audio;
 using LoopStage.Desktop.Cli;
 
 namespace LoopStage.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => new HostCommandLine(GameHost.Run, (_, _) => 0).Invoke(args);
+    private static int Main(string[] args) => new HostCommandLine(GameHost.Run, MixRender.Run).Invoke(args);
 }

@@ -1,0 +1,53 @@
+using System.Globalization;
+using LoopStage.Desktop.Cli;
+using LoopStage.Desktop.Logging;
+using LoopStage.Desktop.Platform;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+
+namespace LoopStage.Desktop.Audio;
+
+/// <summary>The <c>render</c> command: a mix of a song's loops through the game's own mixer into a WAV file, with no window.</summary>
+internal static class MixRender
+{
+    public static int Run(GameOptions game, RenderOptions render)
+    {
+        var folders = DataFolders.ForThisMachine(game.DataDir);
+        using var log = HostLogging.Create(folders, game.LogLevel);
+        var world = new World();
+        world.MakeCurrent();
+        world.Log.AddSink(new SerilogLogSink(log));
+        var book = SongLibrary.Load(folders, log);
+
+        // The render pulls the mix itself, exactly as the sound card would.
+        var mixer = world.Audio.Mixer;
+        mixer.ClockedByDevice = true;
+        var song = StageMix.Start(world, book, render.Mix, out var error);
+        if (song is null)
+        {
+            log.Error("{Error:l}", error);
+            return 1;
+        }
+
+        var beatsPerBar = song.Clips[render.Mix.Items[0]].BeatsPerBar;
+        var frames = (long)Math.Round(render.Bars * beatsPerBar * 60.0 / song.Tempo * AudioMixer.SampleRate);
+        var samples = new float[frames * 2];
+        mixer.Render(samples);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(render.Out) ?? ".");
+            using var file = File.Create(render.Out);
+            WavFile.Write(file, new AudioClip(Path.GetFileNameWithoutExtension(render.Out), samples, 2, AudioMixer.SampleRate), WavFormat.Pcm16);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("Could not write {Path}: {Reason}", render.Out, e.Message);
+            return 1;
+        }
+
+        var stats = MixStats.Of(samples, AudioMixer.SampleRate);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{render.Out}: {stats.Seconds:F2} s, peak {stats.PeakDb:F1} dBFS, RMS {stats.RmsDb:F1} dBFS ({song.Name}, items {string.Join(',', render.Mix.Items)}, {render.Bars} bars at {song.Tempo} BPM)"));
+        return 0;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using LoopStage.Content.Music;
+using LoopStage.Desktop.Cli;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+
+namespace LoopStage.Desktop.Audio;
+
+/// <summary>
+/// A song's characters placed on the stage at once, as far as the sound goes: each plays its own loop on the
+/// music track, locked to the beat. The offline render and the window's <c>--topic</c> mix both start here.
+/// </summary>
+internal static class StageMix
+{
+    /// <summary>Starts the loops and returns the song; null with a reason when the topic or an item does not exist.</summary>
+    public static Song? Start(World world, SongBook book, StageChoice choice, out string error)
+    {
+        var (topic, items) = (choice.Topic, choice.Items);
+        var song = Find(book, topic);
+        if (song is null)
+        {
+            var names = string.Join(", ", book.Songs.Select((s, i) => $"{i} ({s.Name})"));
+            error = $"no song '{topic}'; the songs are {names}";
+            return null;
+        }
+
+        foreach (var item in items)
+        {
+            if (item < 0 || item >= song.Clips.Length)
+            {
+                error = $"'{song.Name}' has characters 0 to {song.Clips.Length - 1}; {item} is not one of them";
+                return null;
+            }
+        }
+
+        world.MakeCurrent();
+        var audio = world.Audio;
+        audio.BeatLock = true;
+        foreach (var item in items)
+        {
+            var options = SoundManager.DefaultPlayOptions;
+            options.track = SoundTrack.Music;
+            options.loop = true;
+            audio.Play(song.Clips[item], options);
+        }
+
+        error = string.Empty;
+        return song;
+    }
+
+    private static Song? Find(SongBook book, string topic)
+    {
+        if (int.TryParse(topic, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+        {
+            return index < book.Songs.Count ? book.Songs[index] : null;
+        }
+
+        foreach (var song in book.Songs)
+        {
+            if (string.Equals(song.Name, topic.Trim(), StringComparison.OrdinalIgnoreCase))
+            {
+                return song;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using LoopStage.Engine.Audio;
+
+namespace LoopStage.Desktop.Tests;
+
+[Collection(ProgramCollection.Name)]
+public partial class RenderCommandTests
+{
+    [Fact]
+    public void WritesTheMixAndPrintsItsLengthAndLevels()
+    {
+        using var folder = new TempFolder();
+        var wav = folder.File("out/mix.wav");
+        var run = DesktopProgram.Run(["render", "--topic", "0", "--items", "0,3,5", "--bars", "2", "--out", wav, "--data-dir", DesktopProgram.SharedDataDir], underXvfb: false);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        var printed = Summary().Match(run.Output);
+        Assert.True(printed.Success, run.Output);
+        using var file = File.OpenRead(wav);
+        var clip = WavFile.Read(file);
+        Assert.Equal((2, AudioMixer.SampleRate), (clip.channels, clip.frequency));
+        Assert.Equal(double.Parse(printed.Groups["s"].Value, CultureInfo.InvariantCulture), clip.length, 2);
+
+        var peak = clip.Samples.Max(Math.Abs);
+        Assert.True(peak > 0.05, $"the mix is silent (peak {peak})");
+        Assert.Equal(20 * Math.Log10(peak), double.Parse(printed.Groups["peak"].Value, CultureInfo.InvariantCulture), 0);
+    }
+
+    [Theory]
+    [InlineData("9", "0", "the songs are")]
+    [InlineData("0", "20", "is not one of them")]
+    public void AMixThatDoesNotExistFailsAndSaysWhy(string topic, string items, string why)
+    {
+        using var folder = new TempFolder();
+        var wav = folder.File("mix.wav");
+        var run = DesktopProgram.Run(["render", "--topic", topic, "--items", items, "--out", wav, "--data-dir", DesktopProgram.SharedDataDir], underXvfb: false);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains(why, run.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(wav));
+    }
+
+    [GeneratedRegex(@"mix\.wav: (?<s>[0-9.]+) s, peak (?<peak>-?[0-9.]+) dBFS, RMS (?<rms>-?[0-9.]+) dBFS")]
+    private static partial Regex Summary();
+}
