@@ -39,7 +39,7 @@ internal static class NightRain
                 w.Hits(new Hat(0.06, 7000, 0.1), "x...x...x...x... x...x...x...x... x...x...x...x... x...x...........");
                 w.Hits(new Tom(0.3, 0.25), "................ ................ ................ ........x.x.....", 64);
                 w.Hits(new Tom(0.35, 0.25), "................ ................ ................ ............x.x.", 57);
-            }) { ReverbSend = 0.3, ReverbSize = 0.7 },
+            }) { ReverbSend = 0.3, ReverbSize = 0.7, Trim = -1 },
 
             new("Swell", LoopGroup.Effects, w => w.Play(new NoiseSweep(2000, 9000, 0.8, 1), 48, 16, 60, 0.9)) { ReverbSend = 0.4 },
             new("Night wind", LoopGroup.Effects, w =>
@@ -88,7 +88,7 @@ internal static class NightRain
                 w.Hits(new MouthDrum(MouthSound.Boom), "X.........x..... X......x..x.....");
                 w.Hits(new MouthDrum(MouthSound.Tss), "x.g.x.g.x.g.x.g.", velocity: 0.5);
                 w.Hits(new MouthDrum(MouthSound.Kah), "....X.......X...");
-            }) { ReverbSend = 0.15 },
+            }) { ReverbSend = 0.15, Trim = -1.5 },
         ],
     };
 
