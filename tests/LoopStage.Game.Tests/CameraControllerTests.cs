@@ -21,7 +21,7 @@ public sealed class CameraControllerTests
     }
 
     [Fact]
-    public void AResizedScreenIsFittedOnTheNextFrame()
+    public void AResizedScreenIsFittedOnTheNextFrameAndAMinimisedOneKeepsTheLastFit()
     {
         var host = new TestHost(1080, 1920);
         var go = new GameObject("Main Camera", typeof(Camera), typeof(CameraController));
@@ -31,7 +31,10 @@ public sealed class CameraControllerTests
 
         host.SetScreen(1000, 1000);
         host.Frame();
+        Assert.Equal(8f, go.GetComponent<Camera>()!.orthographicSize, 4);
 
+        host.SetScreen(0, 0);
+        host.Frame();
         Assert.Equal(8f, go.GetComponent<Camera>()!.orthographicSize, 4);
     }
 }

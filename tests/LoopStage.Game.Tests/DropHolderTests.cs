@@ -110,6 +110,17 @@ public sealed class DropHolderTests
     }
 
     [Fact]
+    public void ASoloOnAnotherSlotTakesTheSoloOver()
+    {
+        _scene.FillSlots(3);
+        StageScene.Tap(A.PlayOnlyButton);
+
+        StageScene.Tap(B.PlayOnlyButton);
+
+        Assert.Equal(["paused", "soloing", "paused", "empty"], Conditions());
+    }
+
+    [Fact]
     public void PausingTheSoloingSlotKeepsItsSolo()
     {
         _scene.FillSlots(3);

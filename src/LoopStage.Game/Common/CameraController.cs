@@ -18,6 +18,12 @@ public sealed class CameraController : Behaviour
 
     private void Fit()
     {
+        // A minimised window reports no width; keep the last fit rather than an infinite view.
+        if (Screen.width <= 0)
+        {
+            return;
+        }
+
         orthographicSize = sceneWith * Screen.height / Screen.width;
         if (camera)
         {
