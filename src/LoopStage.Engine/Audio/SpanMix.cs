@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace LoopStage.Engine.Audio;
 
@@ -26,6 +27,35 @@ internal static class SpanMix
         for (; i < src.Length; i++)
         {
             dst[i] += src[i] * gain;
+        }
+    }
+
+    /// <summary>stereo[2i] and stereo[2i + 1] += mono[i] * gain: a mono clip heard on both sides.</summary>
+    public static void AddScaledMonoToStereo(ReadOnlySpan<float> mono, Span<float> stereo, float gain)
+    {
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated && mono.Length >= 4)
+        {
+            var vm = MemoryMarshal.Cast<float, Vector128<float>>(mono);
+            var vs = MemoryMarshal.Cast<float, Vector128<float>>(stereo[..(vm.Length * 8)]);
+            var g = Vector128.Create(gain);
+            var low = Vector128.Create(0, 0, 1, 1);
+            var high = Vector128.Create(2, 2, 3, 3);
+            for (var k = 0; k < vm.Length; k++)
+            {
+                var m = vm[k] * g;
+                vs[2 * k] += Vector128.Shuffle(m, low);
+                vs[(2 * k) + 1] += Vector128.Shuffle(m, high);
+            }
+
+            i = vm.Length * 4;
+        }
+
+        for (; i < mono.Length; i++)
+        {
+            var x = mono[i] * gain;
+            stereo[2 * i] += x;
+            stereo[(2 * i) + 1] += x;
         }
     }
 

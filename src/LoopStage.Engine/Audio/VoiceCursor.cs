@@ -152,7 +152,13 @@ internal struct VoiceCursor
             return;
         }
 
-        // Mono plays on both sides; beyond two channels only the front pair is heard.
+        if (ch == 1)
+        {
+            SpanMix.AddScaledMonoToStereo(src.AsSpan(at, n - i), dst[(i * 2)..], Gain);
+            return;
+        }
+
+        // Beyond two channels only the front pair is heard.
         var g = Gain;
         for (; i < n; i++)
         {

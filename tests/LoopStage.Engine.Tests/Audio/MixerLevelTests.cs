@@ -81,4 +81,36 @@ public sealed class MixerLevelTests
         Assert.True(loudness > 0.3, $"rms {loudness}: the limiter should hold the level, not bury it");
         Assert.Equal(1f, probe.Manager.Mixer.LimiterGain); // released again after two seconds of silence
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void MonoPlaysOnBothSidesAndWiderClipsOnTheirFrontPair(int channels)
+    {
+        const int n = 997; // odd, so blocks and vectors meet the clip at every alignment
+        var samples = new float[n * channels];
+        for (var k = 0; k < n; k++)
+        {
+            for (var c = 0; c < channels; c++)
+            {
+                samples[(k * channels) + c] = ((k * (c + 1)) % n) / 2048f;
+            }
+        }
+
+        var probe = new MixProbe();
+        probe.Source(new AudioClip("wide", samples, channels, AudioMixer.SampleRate));
+        probe.RunTo(5000, block: 333);
+        probe.Flush();
+        for (var f = AudioMixer.FadeFrames; f < 5000; f++)
+        {
+            var k = f % n;
+            if (k < AudioMixer.FadeFrames)
+            {
+                continue; // the ramp's loop point is smoothed over
+            }
+
+            var right = channels == 1 ? k : (2 * k) % n;
+            Assert.Equal((k / 2048f, right / 2048f), probe.At(f));
+        }
+    }
 }
