@@ -14,6 +14,17 @@ internal static class AudioMeasure
         return sum / x.Length;
     }
 
+    public static double RmsDb(float[] x)
+    {
+        var sum = 0.0;
+        foreach (var v in x)
+        {
+            sum += (double)v * v;
+        }
+
+        return 10 * Math.Log10(sum / x.Length);
+    }
+
     public static double Peak(ReadOnlySpan<float> x)
     {
         var peak = 0.0;

@@ -72,6 +72,7 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
             var band = LoudnessBand.For(song.Loops[i].Group);
             var loudness = Leveler.LoudnessDb(Array.ConvertAll(x, v => (double)v));
             Assert.InRange(loudness, band.MinDb, band.MaxDb);
+            Assert.InRange(AudioMeasure.RmsDb(x), band.MinDb - 10, band.MaxDb + 6);
             Assert.True(AudioMeasure.Peak(x) <= ceiling, $"{name}: peak {Dsp.GainToDb(AudioMeasure.Peak(x)):F1} dBFS");
         }
     }

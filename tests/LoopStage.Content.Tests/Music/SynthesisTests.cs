@@ -75,4 +75,20 @@ public sealed class SynthesisTests
         Assert.Equal(expected[0] + 12, chord.Voiced(3, floor));
         Assert.InRange(chord.BassRoot, 33, 44);
     }
+
+    [Theory]
+    [InlineData(50, -3.93)]
+    [InlineData(1000, 0.70)]
+    [InlineData(10000, 4.04)]
+    public void LoudnessWeighsBassDownAndPresenceUp(int hz, double weightDb)
+    {
+        var sine = new double[Dsp.SampleRate];
+        for (var i = 0; i < sine.Length; i++)
+        {
+            sine[i] = 0.1 * Math.Sin(2 * Math.PI * hz * i / Dsp.SampleRate);
+        }
+
+        var rmsDb = Dsp.GainToDb(0.1 / Math.Sqrt(2));
+        Assert.Equal(rmsDb + weightDb, Leveler.LoudnessDb(sine), 1);
+    }
 }

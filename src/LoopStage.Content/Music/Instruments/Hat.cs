@@ -8,7 +8,7 @@ namespace LoopStage.Content.Music.Instruments;
 /// </summary>
 internal sealed class Hat(double decay = 0.045, double cutoffHz = 7000, double metal = 0.3) : IInstrument
 {
-    private static readonly double[] _partials = [205.3, 304.4, 369.6, 522.7, 540.0, 800.0];
+    private static readonly double[] s_partials = [205.3, 304.4, 369.6, 522.7, 540.0, 800.0];
 
     public double Tail => decay * 6;
 
@@ -16,7 +16,7 @@ internal sealed class Hat(double decay = 0.045, double cutoffHz = 7000, double m
     {
         var high = default(Svf);
         high.Set(cutoffHz, 0.8);
-        Span<double> phases = stackalloc double[_partials.Length];
+        Span<double> phases = stackalloc double[s_partials.Length];
         for (var k = 0; k < phases.Length; k++)
         {
             phases[k] = rng.Next();
@@ -26,9 +26,9 @@ internal sealed class Hat(double decay = 0.045, double cutoffHz = 7000, double m
         {
             var t = i / (double)Dsp.SampleRate;
             var source = rng.Signed();
-            for (var k = 0; k < _partials.Length; k++)
+            for (var k = 0; k < s_partials.Length; k++)
             {
-                var dt = _partials[k] * 4 / Dsp.SampleRate;
+                var dt = s_partials[k] * 4 / Dsp.SampleRate;
                 phases[k] = Dsp.Advance(phases[k], dt);
                 source += metal * 0.4 * Dsp.Square(phases[k], dt);
             }

@@ -71,7 +71,7 @@ internal static class SunnyGroove
             new("Arpeggio", LoopGroup.Melodies, w => w.Arp(new Pluck(0.9, 0.55), "0213243502132435", 60, 0.7))
                 { EchoSteps = 3, EchoFeedback = 0.25, EchoLevel = 0.25, ReverbSend = 0.15 },
             new("Lead", LoopGroup.Melodies, w => w.Line(
-                new SawSynth { SquareMix = 0.6, Cutoff = 1800, EnvCutoff = 1500, Resonance = 0.7, KeyTrack = 0.8, Vibrato = 0.004, Amp = new(0.01, 0.4, 0.7, 0.12) },
+                new SawSynth { SquareMix = 0.6, Cutoff = 1200, EnvCutoff = 1200, Resonance = 0.7, KeyTrack = 0.8, Vibrato = 0.004, Amp = new(0.01, 0.4, 0.7, 0.12) },
                 "5---3-2-3---2-0- 1-2-3---3-4-3--- 4---5-4-2---0-2- 4-3-4-5-------..", 4)) { ReverbSend = 0.2, EchoSteps = 3, EchoLevel = 0.2 },
             new("Marimba answer", LoopGroup.Melodies, w => w.Line(
                 new FmKeys { Ratio = 4, Index = 1.5, IndexDecay = 0.05, IndexFloor = 0, Amp = new(0.001, 0.35, 0, 0.1) },

@@ -6,8 +6,8 @@ namespace LoopStage.Content.Music.Synthesis;
 /// </summary>
 internal struct Reverb : ICyclicFilter
 {
-    private static readonly int[] _combLengths = [1215, 1293, 1390, 1476, 1548, 1623, 1695, 1760];
-    private static readonly int[] _allPassLengths = [605, 480, 371, 245];
+    private static readonly int[] s_combLengths = [1215, 1293, 1390, 1476, 1548, 1623, 1695, 1760];
+    private static readonly int[] s_allPassLengths = [605, 480, 371, 245];
 
     private readonly double[][] _combs;
     private readonly double[] _combLow;
@@ -19,21 +19,21 @@ internal struct Reverb : ICyclicFilter
 
     public Reverb(double size, double damp = 0.3)
     {
-        _combs = new double[_combLengths.Length][];
+        _combs = new double[s_combLengths.Length][];
         for (var i = 0; i < _combs.Length; i++)
         {
-            _combs[i] = new double[_combLengths[i]];
+            _combs[i] = new double[s_combLengths[i]];
         }
 
-        _allPasses = new double[_allPassLengths.Length][];
+        _allPasses = new double[s_allPassLengths.Length][];
         for (var i = 0; i < _allPasses.Length; i++)
         {
-            _allPasses[i] = new double[_allPassLengths[i]];
+            _allPasses[i] = new double[s_allPassLengths[i]];
         }
 
-        _combLow = new double[_combLengths.Length];
-        _combAt = new int[_combLengths.Length];
-        _allPassAt = new int[_allPassLengths.Length];
+        _combLow = new double[s_combLengths.Length];
+        _combAt = new int[s_combLengths.Length];
+        _allPassAt = new int[s_allPassLengths.Length];
         _feedback = 0.7 + (0.28 * Math.Clamp(size, 0, 1));
         _damp = damp;
     }
