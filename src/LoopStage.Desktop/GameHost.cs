@@ -57,6 +57,12 @@ internal static class GameHost
             var loop = new FrameLoop(world, renderer, audio, options, folders, log, started);
             return loop.Run();
         }
+        catch (Exception e)
+        {
+            // Whatever escapes the game reaches the log file with its stack, and the window still closes.
+            log.Fatal(e, "The game stopped: {Reason}", e.Message);
+            return 1;
+        }
         finally
         {
             // Every change is stored as it is made; this only makes sure nothing is left in a buffer.

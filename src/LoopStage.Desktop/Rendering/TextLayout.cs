@@ -29,7 +29,7 @@ internal sealed unsafe class TextLayout
     public List<float> LineWidths { get; } = [];
 
     public bool Matches(string text, float size, float width, bool bold) =>
-        ReferenceEquals(text, Source) || text == Source ? size == Size && width == Width && bold == Bold : false;
+        size == Size && width == Width && bold == Bold && (ReferenceEquals(text, Source) || text == Source);
 
     public static TextLayout Build(Font font, string text, float size, float width, bool bold)
     {
