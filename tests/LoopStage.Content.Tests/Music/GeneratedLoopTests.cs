@@ -1,6 +1,7 @@
 using LoopStage.Content.Music;
 using LoopStage.Content.Music.Synthesis;
 using LoopStage.Engine.Audio;
+using LoopStage.Engine.Testing;
 
 namespace LoopStage.Content.Tests.Music;
 
@@ -79,7 +80,7 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
 
     [Theory]
     [MemberData(nameof(SongIndices))]
-    public void SevenLoudestLoopsAtTheMasterGainStayBelowFullScale(int index)
+    public void SevenLoudestLoopsAtTheMasterGainStayBelowFullScaleAndLeaveTheLimiterIdle(int index)
     {
         var song = SongAt(index);
         var loudest = Enumerable.Range(0, 20)
@@ -97,6 +98,26 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
         }
 
         Assert.True(AudioMeasure.Peak(mix) < 1, $"seven-loop peak {Dsp.GainToDb(AudioMeasure.Peak(mix)):F1} dBFS");
+
+        // The same seven through the game's mixer: beat-locked together, one whole cycle.
+        var host = new TestHost();
+        var manager = host.World.Audio;
+        manager.Mixer.MasterVolume = SongBook.MasterGain;
+        foreach (var i in loudest)
+        {
+            manager.Play(song.Clips[i], new PlayOptions { loop = true });
+        }
+
+        var lowestGain = 1f;
+        var outputPeak = 0.0;
+        for (var rendered = 0; rendered < mix.Length + AudioMixer.SampleRate; rendered += 480)
+        {
+            outputPeak = Math.Max(outputPeak, AudioMeasure.Peak(host.RenderAudio(480)));
+            lowestGain = Math.Min(lowestGain, manager.Mixer.LimiterGain);
+        }
+
+        Assert.InRange(outputPeak, 0.5 * AudioMeasure.Peak(mix), 1);
+        Assert.True(lowestGain > 0.99f, $"limiter down to {lowestGain:F3}");
     }
 
     [Theory]
