@@ -6,7 +6,10 @@ using LoopStage.Engine.Testing;
 
 namespace LoopStage.Bench;
 
-/// <summary>One second of twenty looping stereo sources at 48 kHz through the mixer, beside a bare vectorised sum of the same voices.</summary>
+/// <summary>
+/// One second of twenty looping sources at 48 kHz through the mixer, beside a bare vectorised sum of the same
+/// voices' samples. Stereo is the reference case; the game's own loops are mono.
+/// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmark
 {
@@ -19,6 +22,9 @@ public class MixerBenchmark
     [Params(0.05f, 0.5f)]
     public float Level { get; set; }
 
+    [Params(2, 1)]
+    public int Channels { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -30,19 +36,19 @@ public class MixerBenchmark
         {
             // Loops of a few seconds, of different lengths so their seams fall at different moments.
             var frames = AudioMixer.SampleRate * 2 + (v * 997);
-            var samples = new float[frames * 2];
+            var samples = new float[frames * Channels];
             var hz = 55.0 * (1 + v);
             for (var i = 0; i < frames; i++)
             {
                 var s = (float)(Level * Math.Sin(2 * Math.PI * hz * i / AudioMixer.SampleRate));
-                samples[2 * i] = s;
-                samples[(2 * i) + 1] = s * (float)random.NextDouble();
+                samples[Channels * i] = s;
+                samples[(Channels * i) + Channels - 1] = Channels == 1 ? s : s * (float)random.NextDouble();
             }
 
             _clips.Add(samples);
             var options = SoundManager.DefaultPlayOptions;
             options.loop = true;
-            manager.Play(new AudioClip($"loop {v}", samples, 2, AudioMixer.SampleRate), options);
+            manager.Play(new AudioClip($"loop {v}", samples, Channels, AudioMixer.SampleRate), options);
         }
 
         host.RenderAudio(4800); // past the fade-ins
@@ -59,8 +65,9 @@ public class MixerBenchmark
         var dv = MemoryMarshal.Cast<float, Vector<float>>(dst);
         for (var v = 0; v < _clips.Count; v++)
         {
-            var sv = MemoryMarshal.Cast<float, Vector<float>>(_clips[v].AsSpan(0, dst.Length));
-            for (var k = 0; k < dv.Length; k++)
+            // Each voice's own samples for one second: a mono voice is half the data of a stereo one.
+            var sv = MemoryMarshal.Cast<float, Vector<float>>(_clips[v].AsSpan(0, AudioMixer.SampleRate * Channels));
+            for (var k = 0; k < sv.Length; k++)
             {
                 dv[k] += sv[k];
             }
