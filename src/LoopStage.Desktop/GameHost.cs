@@ -92,6 +92,7 @@ internal static class GameHost
     private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started)
     {
         private Viewport _viewport;
+        private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
         private readonly PauseTracker _pause = new();
         private int _targetFps = int.MinValue;
         private float _aspect = DefaultAspect;
@@ -187,13 +188,15 @@ internal static class GameHost
             return DefaultAspect;
         }
 
-        private static void HandleKeys()
+        private void HandleKeys()
         {
             var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+
+            KeyMap.Read(world.Keyboard, s_isKeyDown, alt);
         }
 
         private void ReportPause()

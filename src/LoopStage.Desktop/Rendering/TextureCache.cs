@@ -9,7 +9,8 @@ namespace LoopStage.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int ForgetAfterFrames = 600;
+    // About half a minute at the game's frame rate: a popup shown again soon does not upload its pictures twice.
+    private const int ForgetAfterFrames = 3600;
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private int _frame;

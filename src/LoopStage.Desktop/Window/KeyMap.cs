@@ -1,0 +1,52 @@
+using LoopStage.Engine;
+using Raylib_cs;
+
+namespace LoopStage.Desktop.Window;
+
+/// <summary>Which window keys stand for the keys the game reads; a few game keys have two (the keypad's too).</summary>
+internal static class KeyMap
+{
+    public static readonly (KeyCode Game, KeyboardKey Window)[] Pairs =
+    [
+        (KeyCode.Alpha1, KeyboardKey.One),
+        (KeyCode.Alpha1, KeyboardKey.Kp1),
+        (KeyCode.Alpha2, KeyboardKey.Two),
+        (KeyCode.Alpha2, KeyboardKey.Kp2),
+        (KeyCode.Alpha3, KeyboardKey.Three),
+        (KeyCode.Alpha3, KeyboardKey.Kp3),
+        (KeyCode.Alpha4, KeyboardKey.Four),
+        (KeyCode.Alpha4, KeyboardKey.Kp4),
+        (KeyCode.Alpha5, KeyboardKey.Five),
+        (KeyCode.Alpha5, KeyboardKey.Kp5),
+        (KeyCode.Escape, KeyboardKey.Escape),
+        (KeyCode.Space, KeyboardKey.Space),
+        (KeyCode.Return, KeyboardKey.Enter),
+        (KeyCode.Return, KeyboardKey.KpEnter),
+        (KeyCode.LeftArrow, KeyboardKey.Left),
+        (KeyCode.RightArrow, KeyboardKey.Right),
+        (KeyCode.UpArrow, KeyboardKey.Up),
+        (KeyCode.DownArrow, KeyboardKey.Down),
+    ];
+
+    /// <summary>Reports every game key to the world: down when any of its window keys is down.</summary>
+    public static void Read(KeyboardState keyboard, Func<KeyboardKey, bool> isDown, bool altHeld)
+    {
+        for (var i = 0; i < Pairs.Length; i++)
+        {
+            var (game, _) = Pairs[i];
+            if (i > 0 && Pairs[i - 1].Game == game)
+            {
+                continue;
+            }
+
+            var down = false;
+            for (var j = i; j < Pairs.Length && Pairs[j].Game == game; j++)
+            {
+                down |= isDown(Pairs[j].Window);
+            }
+
+            // Alt+Enter belongs to the window (fullscreen), not to the game.
+            keyboard.Set(game, down && !(altHeld && game == KeyCode.Return));
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using LoopStage.Desktop.Window;
+using LoopStage.Engine;
+using LoopStage.Engine.Testing;
+using Raylib_cs;
+
+namespace LoopStage.Desktop.Tests;
+
+public class KeyMapTests
+{
+    [Fact]
+    public void EveryGameKeyHasAWindowKey()
+    {
+        foreach (var key in Enum.GetValues<KeyCode>())
+        {
+            Assert.True(key == KeyCode.None || KeyMap.Pairs.Any(p => p.Game == key), $"{key} cannot be pressed");
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Kp3, false, KeyCode.Alpha3, true)]     // the keypad stands in for the number row
+    [InlineData(KeyboardKey.Enter, false, KeyCode.Return, true)]
+    [InlineData(KeyboardKey.Enter, true, KeyCode.Return, false)]   // Alt+Enter is the window's fullscreen key
+    [InlineData(KeyboardKey.Escape, true, KeyCode.Escape, true)]
+    public void AWindowKeyReachesTheGame(KeyboardKey pressed, bool alt, KeyCode key, bool expected)
+    {
+        var host = new TestHost();
+        KeyMap.Read(host.World.Keyboard, k => k == pressed, alt);
+        host.Frame();
+        Assert.Equal(expected, host.World.Keyboard.WasPressed(key));
+        Assert.False(host.World.Keyboard.WasPressed(KeyCode.Space));
+    }
+}
