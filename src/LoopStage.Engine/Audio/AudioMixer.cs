@@ -145,7 +145,7 @@ public sealed class AudioMixer
             for (var i = 0; i <= _highestVoice; i++)
             {
                 var v = _voices[i];
-                if (v.Assigned || v.Tail.Audible)
+                if (v.Assigned || v.Tail.Audible || v.OlderTail.Audible)
                 {
                     RenderVoice(v, mix, n, master * (v.Track == SoundTrack.Music ? music : effects));
                 }
@@ -474,6 +474,11 @@ public sealed class AudioMixer
             return;
         }
 
+        if (v.Tail.Audible)
+        {
+            v.OlderTail = v.Tail;
+        }
+
         v.Tail = v.Main;
         v.Tail.FadeOut(FadeFrames);
         v.Main.Active = false;
@@ -485,6 +490,11 @@ public sealed class AudioMixer
         if (v.Tail.Audible)
         {
             v.Tail.Render(mix, 0, n, FadeFrames);
+        }
+
+        if (v.OlderTail.Audible)
+        {
+            v.OlderTail.Render(mix, 0, n, FadeFrames);
         }
 
         var offset = 0;

@@ -12,6 +12,9 @@ internal sealed class Voice
     public VoiceState State;
     public VoiceCursor Main;
     public VoiceCursor Tail;
+
+    /// <summary>The tail before <see cref="Tail"/>, when two fade-outs overlap.</summary>
+    public VoiceCursor OlderTail;
     public long StartAt;
     public long StartPosition;
     public int StartRamp;

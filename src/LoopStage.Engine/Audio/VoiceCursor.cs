@@ -1,8 +1,8 @@
 namespace LoopStage.Engine.Audio;
 
 /// <summary>
-/// A read position in a clip with its gain envelope, summed into the mix block by block. A voice has two:
-/// the one that plays and a tail that fades out what was playing when it was paused, stopped or restarted.
+/// A read position in a clip with its gain envelope, summed into the mix block by block. A voice has one
+/// that plays and up to two tails that fade out what was playing when it was paused, stopped or restarted.
 /// </summary>
 internal struct VoiceCursor
 {

@@ -32,6 +32,7 @@ public sealed class MixerLevelTests
             (8000, () => probe.Manager.SetTrackVolume(SoundTrack.SoundEffects, 0f)),
             (9000, () => probe.Manager.SetTrackVolume(SoundTrack.SoundEffects, 1f)),
             (10000, () => probe.Source(dc, loop: false)), // ends abruptly at 0.5
+            (11000, loop.Play), (11100, loop.Play), // restarts closer together than a fade
             (12000, () => { loop.Play(); loop.Stop(); }), // a restart taken back at once
             (12500, loop.Play),
             (13000, () => loop.gameObject.SetActive(false)),
