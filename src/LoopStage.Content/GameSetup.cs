@@ -1,21 +1,47 @@
-using System.Numerics;
+using System.Diagnostics;
+using Debug = LoopStage.Engine.Debug;
+using LoopStage.Content.Art;
+using LoopStage.Content.Catalogue;
+using LoopStage.Content.Music;
+using LoopStage.Content.Scenes;
 using LoopStage.Engine;
+using LoopStage.Services.Mediation;
+using LoopStage.Services.Mediation.Local;
 
 namespace LoopStage.Content;
 
 /// <summary>Builds the game's scene into a world. The host calls it once, after the world's facts are set.</summary>
 public static class GameSetup
 {
-    public static void Compose(World world)
+    public static void Compose(World world, GameSetupOptions? options = null)
     {
+        options ??= new GameSetupOptions();
         world.MakeCurrent();
-        var canvasGo = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        var title = new GameObject("Title", typeof(RectTransform), typeof(Text));
-        title.transform.SetParent(canvasGo.transform, false);
-        var rect = (RectTransform)title.transform;
-        rect.sizeDelta = new Vector2(800, 120);
-        var text = title.GetComponent<Text>()!;
-        text.text = "LoopStage";
-        text.fontSize = 72;
+        var assets = LoadAssets(options);
+        MediationHub.Service = StartMediation(options);
+        StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, options.StartSong, [.. options.PlaceAtStart]);
+    }
+
+    /// <summary>Pictures and loops, drawn and synthesised on the first start, read from the cache after.</summary>
+    public static StageAssets LoadAssets(GameSetupOptions options)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var art = Task.Run(() => ArtLibrary.LoadOrDraw(options.CacheDirectory, Debug.LogWarning));
+        var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrGenerate(Path.Combine(cache, "songs"), Debug.Log) : SongBook.Generate();
+        var pictures = art.GetAwaiter().GetResult();
+        Debug.Log($"Content ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} of {pictures.Count} pictures drawn, the rest from the cache).");
+        return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load());
+    }
+
+    private static IMediationService StartMediation(GameSetupOptions options)
+    {
+        var settings = options.DataDirectory is { } dir
+            ? MediationSettingsFile.Load(Path.Combine(dir, MediationSettingsFile.FileName))
+            : new MediationSettings();
+        var service = new LocalMediationService(settings);
+
+        // Until the ads facade exists, the stage starts the service itself.
+        service.Initialize(null);
+        return service;
     }
 }

@@ -91,6 +91,14 @@ internal static class GameHost
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
     private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started)
     {
+        private static readonly (KeyboardKey Host, KeyCode Game)[] s_keys =
+        [
+            (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2), (KeyboardKey.Three, KeyCode.Alpha3),
+            (KeyboardKey.Four, KeyCode.Alpha4), (KeyboardKey.Five, KeyCode.Alpha5), (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.Left, KeyCode.LeftArrow),
+            (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+        ];
+
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
         private readonly PauseTracker _pause = new();
@@ -100,7 +108,12 @@ internal static class GameHost
         public int Run()
         {
             FitCanvas();
-            GameSetup.Compose(world);
+            GameSetup.Compose(world, new GameSetupOptions
+            {
+                CacheDirectory = Path.Combine(folders.Data, "cache"),
+                DataDirectory = folders.Data,
+                PlaceAtStart = options.Place,
+            });
             _aspect = ReferenceAspect();
             if (options.Mix is { } mix && StageMix.Start(world, SongLibrary.Load(folders, log), mix, out var error) is null)
             {
@@ -164,7 +177,10 @@ internal static class GameHost
 
         private void FitCanvas()
         {
-            _viewport = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _aspect);
+            // The game's reference aspect, turned to the window's orientation: a portrait window gets the portrait stage.
+            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var landscape = _aspect >= 1 ? _aspect : 1 / _aspect;
+            _viewport = Viewport.Fit(width, height, width >= height ? landscape : 1 / landscape);
 
             // Minimised windows report no size; the game keeps laying out against the last real one.
             if (!_viewport.IsEmpty)
@@ -190,6 +206,11 @@ internal static class GameHost
 
         private void HandleKeys()
         {
+            for (var i = 0; i < s_keys.Length; i++)
+            {
+                world.Keyboard.Set(s_keys[i].Game, Raylib.IsKeyDown(s_keys[i].Host));
+            }
+
             var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             {

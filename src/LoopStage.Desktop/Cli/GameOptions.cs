@@ -28,4 +28,7 @@ internal sealed record GameOptions
 
     /// <summary>Characters whose loops start at once, before the first frame.</summary>
     public StageChoice? Mix { get; init; }
+
+    /// <summary>Characters of the opening song dropped on the first free slots at start.</summary>
+    public IReadOnlyList<int> Place { get; init; } = [];
 }

@@ -24,6 +24,7 @@ internal sealed class HostCommandLine
     // In the window these place the characters at once too: a quick way to hear a mix, and what the sound test plays.
     private readonly Option<string?> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Recursive = true };
     private readonly Option<int[]?> _items = new("--items") { Description = "Characters of the song by index, comma-separated", HelpName = "0,3,5", Recursive = true, CustomParser = ParseItems };
+    private readonly Option<int[]?> _place = new("--place") { Description = "Characters of the opening song placed on the first free slots at start, as a drag places them", HelpName = "0,5,10", Recursive = true, CustomParser = ParseItems };
     private readonly Option<int> _bars = new("--bars") { Description = "Length of the mix in bars", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = Positive };
     private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav" };
 
@@ -44,7 +45,7 @@ internal sealed class HostCommandLine
 
         Root = new RootCommand("LoopStage: drag characters onto the stage and mix their loops")
         {
-            _dataDir, _offline, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, renderCommand,
+            _dataDir, _offline, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, _place, renderCommand,
         };
         Root.Validators.Add(r =>
         {
@@ -75,6 +76,7 @@ internal sealed class HostCommandLine
         Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         Seconds = r.GetValue(_seconds),
         Mix = r.GetValue(_topic) is { } topic && r.GetValue(_items) is { } items ? new StageChoice(topic, items) : null,
+        Place = r.GetValue(_place) ?? [],
     };
 
     public RenderOptions ReadRender(ParseResult r) =>

@@ -3,16 +3,16 @@ using LoopStage.Content.Catalogue;
 
 namespace LoopStage.Content.Tests.Catalogue;
 
-public sealed class SongCatalogueTests
+public sealed class CharacterCatalogueTests
 {
     [Fact]
     public void ShippedCatalogueHasThreeSongsOfTwentyWithAFewLocked()
     {
-        var catalogue = SongCatalogue.Load();
+        var catalogue = CharacterCatalogue.Load();
         Assert.Equal(3, catalogue.Topics.Count);
         foreach (var topic in catalogue.Topics)
         {
-            Assert.Equal(SongCatalogue.ItemsPerTopic, topic.Items.Count);
+            Assert.Equal(CharacterCatalogue.ItemsPerTopic, topic.Items.Count);
             Assert.InRange(topic.Items.Count(i => i.Locked), 3, 5);
             Assert.All(topic.Items, i => Assert.False(string.IsNullOrWhiteSpace(i.Name)));
             Assert.Equal(topic.Items.Count, topic.Items.Select(i => i.Name).Distinct().Count());
@@ -27,7 +27,7 @@ public sealed class SongCatalogueTests
     public void AMalformedCatalogueIsRefusedWithAClearError(string json)
     {
         using var stream = new MemoryStream(Encoding.UTF8.GetBytes(json));
-        var e = Assert.Throws<InvalidDataException>(() => SongCatalogue.Parse(stream));
+        var e = Assert.Throws<InvalidDataException>(() => CharacterCatalogue.Parse(stream));
         Assert.Contains("catalogue", e.Message, StringComparison.Ordinal);
     }
 }

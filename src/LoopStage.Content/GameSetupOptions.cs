@@ -1,0 +1,17 @@
+namespace LoopStage.Content;
+
+/// <summary>What the host tells the scene composition: where caches and settings live, and what to show first.</summary>
+public sealed record GameSetupOptions
+{
+    /// <summary>Generated loops and pictures are cached here; none keeps them in memory only.</summary>
+    public string? CacheDirectory { get; init; }
+
+    /// <summary>The ad service's settings file lives here; none uses its defaults.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The song the stage opens on.</summary>
+    public int StartSong { get; init; }
+
+    /// <summary>Characters of the first song placed on the first free slots at start, the way a drag places them.</summary>
+    public IReadOnlyList<int> PlaceAtStart { get; init; } = [];
+}

@@ -1,0 +1,85 @@
+using LoopStage.Content.Art;
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Presentation;
+
+/// <summary>Dresses the stage in the chosen song's world: backdrop, title, and its palette on every button.</summary>
+public sealed class SongDressing : Behaviour
+{
+    public ArtLibrary? art;
+    public Image? backdrop;
+    public Text? title;
+    public string[] titles = [];
+    public DropHolder[] slots = [];
+    public Image? homeImage;
+    public Text[] songButtonLabels = [];
+
+    protected override void Start() => EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSong);
+
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
+
+    private void OnSong(object? param)
+    {
+        if (param is not int song || art is null || song < 0 || song >= ArtLibrary.SongCount)
+        {
+            return;
+        }
+
+        if (backdrop is not null)
+        {
+            backdrop.sprite = art.Background(song);
+        }
+
+        if (title is not null && song < titles.Length)
+        {
+            title.text = titles[song];
+        }
+
+        if (homeImage is not null)
+        {
+            homeImage.sprite = art.Icon(song, UiIcon.Home);
+        }
+
+        for (var i = 0; i < songButtonLabels.Length; i++)
+        {
+            songButtonLabels[i].color = i == song ? UiColors.Of(SongLook.All[song].Accent) : Color.white;
+        }
+
+        foreach (var slot in slots)
+        {
+            Dress(slot, song);
+        }
+    }
+
+    private void Dress(DropHolder slot, int song)
+    {
+        slot.pauseSpriteOn = art!.Icon(song, UiIcon.PauseOn);
+        slot.pauseSpriteOff = art.Icon(song, UiIcon.PauseOff);
+        slot.playOnlySpriteOn = art.Icon(song, UiIcon.SoloOn);
+        slot.playOnlySpriteOff = art.Icon(song, UiIcon.SoloOff);
+        if (slot.pauseBtnImage is not null)
+        {
+            slot.pauseBtnImage.sprite = slot.isPlayingSound || slot.CanAddItem ? slot.pauseSpriteOn : slot.pauseSpriteOff;
+        }
+
+        if (slot.playOnlyBtnImage is not null)
+        {
+            slot.playOnlyBtnImage.sprite = slot.isPlayingOnlySound && !slot.CanAddItem ? slot.playOnlySpriteOff : slot.playOnlySpriteOn;
+        }
+
+        if (slot.baseItem is not null)
+        {
+            slot.baseItem.sprite = art.Icon(song, UiIcon.Pedestal);
+        }
+
+        if (slot.emptyItem is not null && slot.emptyItem.GetComponent<Image>() is { } marker)
+        {
+            marker.sprite = art.Icon(song, UiIcon.EmptyMarker);
+        }
+
+        if (slot.BackInventoryButton is not null && slot.BackInventoryButton.GetComponent<Image>() is { } back)
+        {
+            back.sprite = art.Icon(song, UiIcon.BackToInventory);
+        }
+    }
+}

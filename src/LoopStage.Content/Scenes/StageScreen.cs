@@ -1,0 +1,326 @@
+using System.Numerics;
+using LoopStage.Content.Art;
+using LoopStage.Content.Presentation;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+using static LoopStage.Content.Scenes.UiBuilder;
+
+namespace LoopStage.Content.Scenes;
+
+/// <summary>
+/// Composes the stage screen: backdrop, top bar with the home button, seven slots, the inventory strip, the
+/// unlock popup and the tea-break panel, and the services that run them, with every field the game reads.
+/// </summary>
+public sealed class StageScreen
+{
+    private readonly StageAssets _assets;
+    private readonly SongLook _look = SongLook.All[0];
+    private readonly GameObject _templates;
+
+    private StageScreen(StageAssets assets)
+    {
+        _assets = assets;
+
+        // Templates live under an inactive root: never drawn, never started, copied on demand.
+        _templates = new GameObject("Templates");
+        _templates.SetActive(false);
+    }
+
+    /// <summary>Builds the screen into the ambient world; returns the parts that follow the window's shape.</summary>
+    public static StageRig Build(StageAssets assets, int screenWidth, int screenHeight, int startSong, int[] placeAtStart) =>
+        new StageScreen(assets).Compose(screenWidth, screenHeight, startSong, placeAtStart);
+
+    private StageRig Compose(int screenWidth, int screenHeight, int startSong, int[] placeAtStart)
+    {
+        new GameObject("StartUp").AddComponent<StartUp>();
+
+        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraGo.AddComponent<Camera>();
+        camera.backgroundColor = UiColors.Of(_look.StageBottom);
+        cameraGo.AddComponent<CameraController>();
+
+        // Everything is authored asleep and woken at the end, as a loaded scene is: Awake sees every field set.
+        var canvasGo = new GameObject("StageCanvas", typeof(RectTransform));
+        canvasGo.SetActive(false);
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<CanvasScaler>();
+        var canvas = (RectTransform)canvasGo.transform;
+        var scaler = canvasGo.GetComponent<CanvasScaler>()!;
+
+        var backdrop = Image(Stretch(Node("Backdrop", canvas)), _assets.Art.Background(0));
+        var topBar = Node("TopBar", canvas);
+        Image(topBar, null, color: new Color(0, 0, 0, 0.28f));
+        var home = Node("HomeButton", canvas);
+        var homeButton = Button(home, _assets.Art.Icon(0, UiIcon.Home), out _);
+        var titleRt = Node("SongTitle", canvas);
+        var title = Label(titleRt, _assets.Catalogue.Topics[0].Title, 52, Color.white, bold: true);
+        var songButtons = Node("SongButtons", canvas);
+        var songButtonLabels = BuildSongButtons(songButtons);
+
+        var stage = new GameObject("Stage", typeof(RectTransform));
+        stage.transform.SetParent(canvas, false);
+        Stretch((RectTransform)stage.transform);
+        var slots = new DropHolder[StageLayout.SlotCount];
+        var slotRects = new RectTransform[StageLayout.SlotCount];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            (slots[i], slotRects[i]) = BuildSlot(stage.transform, i);
+        }
+
+        var stripRt = Node("InventoryStrip", canvas);
+        Image(stripRt, null, color: new Color(0, 0, 0, 0.35f));
+        var entries = Stretch(Node("Entries", stripRt));
+        var grid = entries.gameObject.AddComponent<GridLayoutGroup>();
+        var strip = entries.gameObject.AddComponent<SelectItemContainer>();
+        strip.topicsSelectContainerData = BuildInventory();
+        strip.itemSelectPrefab = BuildEntryTemplate();
+
+        var topics = BuildTopics();
+
+        var popups = Stretch(Node("Popups", canvas));
+        var unlock = BuildUnlockPopup(popups);
+        var teaBreak = BuildTeaBreak(popups);
+        var chooser = Node("ChooseSongPopup", popups).gameObject;
+        chooser.SetActive(false);
+        var tutorial = Node("TutorialPopup", popups).gameObject;
+        tutorial.SetActive(false);
+
+        var services = new GameObject("Services");
+        services.SetActive(false);
+        var sound = services.AddComponent<SoundController>();
+        sound.soundElements = Elements(_assets.SongClips[0]);
+        var stageController = services.AddComponent<StageController>();
+        stageController.topicsContainer = topics;
+        stageController.lstDropHolder = [.. slots];
+        services.AddComponent<GameController>().m_StageController = stageController;
+        var ui = services.AddComponent<UIController>();
+        ui.homeBtn = homeButton;
+        ui.unlockItemPopup = unlock;
+        ui.teaBreak = teaBreak;
+        ui.chooseSongPopup = chooser;
+        ui.tutorialPopup = tutorial;
+
+        var rig = new StageRig
+        {
+            Scaler = scaler,
+            TopBar = topBar,
+            Home = home,
+            Title = titleRt,
+            Slots = slotRects,
+            Strip = stripRt,
+            Grid = grid,
+            SongButtons = songButtons,
+        };
+        rig.ScaleFor(screenWidth, screenHeight);
+        rig.Apply(StageLayout.For(StageLayout.CanvasFor(screenWidth, screenHeight)));
+        services.AddComponent<ResponsiveStage>().rig = rig;
+
+        var look = services.AddComponent<SongDressing>();
+        look.art = _assets.Art;
+        look.backdrop = backdrop;
+        look.title = title;
+        look.titles = [.. _assets.Catalogue.Topics.Select(t => t.Title)];
+        look.slots = slots;
+        look.homeImage = homeButton.GetComponent<Image>();
+        look.songButtonLabels = songButtonLabels;
+
+        // Created last, so every listener has registered when it opens the first song.
+        var director = services.AddComponent<StageDirector>();
+        director.songCount = _assets.SongCount;
+        director.placeAtStart = placeAtStart;
+        director.startSong = Math.Clamp(startSong, 0, _assets.SongCount - 1);
+        director.strip = strip;
+
+        canvasGo.SetActive(true);
+        services.SetActive(true);
+        return rig;
+    }
+
+    private Text[] BuildSongButtons(RectTransform parent)
+    {
+        var labels = new Text[_assets.SongCount];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var rt = Anchor(Node($"Song{i + 1}", parent), new Vector2((i + 0.5f) / labels.Length, 0.5f), Centre, Vector2.Zero, new Vector2(68, 68));
+            var button = Button(rt, _assets.Art.Icon(0, UiIcon.Music), out _);
+            var song = i;
+            button.onClick.AddPersistentListener(() => FindObjectDirector()?.ChooseSong(song));
+            labels[i] = Label(Anchor(Node("Number", rt), new Vector2(1f, 0f), Centre, new Vector2(-6, 10), new Vector2(34, 34)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Color.white, bold: true);
+        }
+
+        return labels;
+
+        static StageDirector? FindObjectDirector() => EngineObject.FindObjectOfType<StageDirector>();
+    }
+
+    private (DropHolder Slot, RectTransform Rect) BuildSlot(Transform parent, int index)
+    {
+        var slotRt = Node($"Slot{index + 1}", parent);
+        slotRt.pivot = BottomCentre;
+        slotRt.sizeDelta = StageLayout.SlotSize;
+        var go = slotRt.gameObject;
+        go.tag = "DropZone";
+
+        var glow = Anchor(Node("Glow", slotRt), BottomCentre, BottomCentre, new Vector2(0, 10), new Vector2(230, 380));
+        Image(glow, null, color: UiColors.Of(_look.Accent, 0.22f));
+        var pedestal = Anchor(Node("Base", slotRt), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(230, 86));
+        var baseImage = Image(pedestal, _assets.Art.Icon(0, UiIcon.Pedestal));
+        var empty = Anchor(Node("Empty", slotRt), BottomCentre, Centre, new Vector2(0, 200), new Vector2(140, 140));
+        Image(empty, _assets.Art.Icon(0, UiIcon.EmptyMarker));
+        empty.gameObject.AddComponent<Pulse>();
+        var container = Anchor(Node("Items", slotRt), BottomCentre, BottomCentre, new Vector2(0, 46), new Vector2(200, 200));
+
+        var bar = Anchor(Node("OptionBar", slotRt), BottomCentre, Centre, new Vector2(0, 340), new Vector2(216, 64));
+        var back = Button(Anchor(Node("BackInventory", bar), Centre, Centre, new Vector2(-74, 0), new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.BackToInventory), out _);
+        var pause = Button(Anchor(Node("Pause", bar), Centre, Centre, Vector2.Zero, new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.PauseOn), out var pauseImage);
+        var solo = Button(Anchor(Node("PlayOnly", bar), Centre, Centre, new Vector2(74, 0), new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.SoloOn), out var soloImage);
+        bar.gameObject.SetActive(false);
+
+        var zone = go.AddComponent<BoxCollider2D>();
+        zone.isTrigger = true;
+        zone.size = StageLayout.SlotSize;
+        zone.offset = new Vector2(0, StageLayout.SlotSize.Y / 2f);
+        go.AddComponent<DropZoneGlow>().glow = glow.gameObject;
+
+        var slot = go.AddComponent<DropHolder>();
+        slot.itemPrefabss = [];
+        slot.emptyItem = empty.gameObject;
+        slot.itemID = -1;
+        slot.BackInventoryButton = back;
+        slot.PauseSoundButton = pause;
+        slot.PlayOnlyButton = solo;
+        slot.pauseBtnImage = pauseImage;
+        slot.playOnlyBtnImage = soloImage;
+        slot.pauseSpriteOn = _assets.Art.Icon(0, UiIcon.PauseOn);
+        slot.pauseSpriteOff = _assets.Art.Icon(0, UiIcon.PauseOff);
+        slot.playOnlySpriteOn = _assets.Art.Icon(0, UiIcon.SoloOn);
+        slot.playOnlySpriteOff = _assets.Art.Icon(0, UiIcon.SoloOff);
+        slot.optionBar = bar.gameObject;
+        slot.baseItem = baseImage;
+        slot.itemContainer = container;
+        return (slot, slotRt);
+    }
+
+    private TopicsContainer BuildTopics()
+    {
+        var topics = new Topic[_assets.SongCount];
+        for (var song = 0; song < topics.Length; song++)
+        {
+            var items = new Item[CharacterDesign.PerSong];
+            for (var i = 0; i < items.Length; i++)
+            {
+                items[i] = BuildFigure(song, i);
+            }
+
+            topics[song] = new Topic { ID = song, items = items, soundElements = Elements(_assets.SongClips[song]) };
+        }
+
+        return new TopicsContainer { topics = topics };
+    }
+
+    private Item BuildFigure(int song, int index)
+    {
+        var rt = Node($"Figure s{song} {index}", _templates.transform);
+        rt.pivot = BottomCentre;
+        rt.sizeDelta = new Vector2(200, 200);
+        var on = _assets.Art.Character(song, index, CharacterPose.PlayingA);
+        Image(rt, on);
+        var animator = rt.gameObject.AddComponent<Animator>();
+        animator.frames = [on, _assets.Art.Character(song, index, CharacterPose.PlayingB)];
+        animator.beatClock = static () => SoundManager.Instance.Mixer.Transport.Beat;
+        rt.gameObject.AddComponent<BeatDance>().group = index / CharacterDesign.PerGroup;
+        var item = rt.gameObject.AddComponent<Item>();
+        item.type = (SoundType)index;
+        item.itemOn = on;
+        item.itemOff = _assets.Art.Character(song, index, CharacterPose.Paused);
+        return item;
+    }
+
+    private TopicsSelectContainerData BuildInventory()
+    {
+        var rows = new TopicSelectContainerData[_assets.SongCount];
+        for (var song = 0; song < rows.Length; song++)
+        {
+            var items = new SelectItemData[CharacterDesign.PerSong];
+            for (var i = 0; i < items.Length; i++)
+            {
+                items[i] = new SelectItemData
+                {
+                    ID = i,
+                    onInVentorySprite = _assets.Art.StripCard(song, i, onStage: false),
+                    onStageSprite = _assets.Art.StripCard(song, i, onStage: true),
+                    IsLocked = _assets.Catalogue.Topics[song].Items[i].Locked,
+                };
+            }
+
+            rows[song] = new TopicSelectContainerData { ID = song, Items = items };
+        }
+
+        return new TopicsSelectContainerData { topicsSelectContainer = rows };
+    }
+
+    private GameObject BuildEntryTemplate()
+    {
+        var cell = Node("Entry", _templates.transform);
+        cell.sizeDelta = new Vector2(120, 120);
+        var card = Stretch(Node("Card", cell));
+        Image(card, _assets.Art.StripCard(0, 0, onStage: false), takesPointer: true);
+        var collider = card.gameObject.AddComponent<CircleCollider2D>();
+        collider.isTrigger = true;
+        collider.radius = 12;
+        var badge = Anchor(Node("VideoBadge", card), new Vector2(1, 1), Centre, new Vector2(-18, -18), new Vector2(44, 44));
+        Image(badge, _assets.Art.Icon(0, UiIcon.VideoBadge));
+        var unlockRt = Anchor(Node("Unlock", card), new Vector2(0.5f, 0), Centre, new Vector2(0, 16), new Vector2(104, 34));
+        var unlock = Button(unlockRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
+        Label(Stretch(Node("Label", unlockRt)), "Unlock", 20, Color.white, bold: true);
+        var drag = card.gameObject.AddComponent<DragItemUI>();
+        drag.unlockButton = unlock;
+        drag.iconAds = badge.gameObject;
+        return cell.gameObject;
+    }
+
+    private UnlockItemPopup BuildUnlockPopup(RectTransform parent)
+    {
+        var panelRt = Anchor(Node("UnlockItemPopup", parent), Centre, Centre, Vector2.Zero, new Vector2(760, 520));
+        // A dim veil over the whole screen keeps taps from reaching the stage while the popup is up.
+        Image(Anchor(Node("Shade", panelRt), Centre, Centre, Vector2.Zero, new Vector2(8000, 8000)), null, takesPointer: true, color: new Color(0, 0, 0, 0.45f));
+        Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
+        Label(Anchor(Node("Title", panelRt), new Vector2(0.5f, 1), Centre, new Vector2(0, -90), new Vector2(640, 70)), "Unlock a new friend!", 48, UiColors.Of(_look.PanelText), bold: true);
+        Label(Anchor(Node("Body", panelRt), Centre, Centre, new Vector2(0, 10), new Vector2(620, 120)), "Watch a short video to add this character to your band for good.", 30, UiColors.Of(_look.PanelText));
+        var buttonRt = Anchor(Node("WatchVideo", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 96), new Vector2(320, 96));
+        var button = Button(buttonRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
+        Label(Stretch(Node("Label", buttonRt)), "Watch video", 34, Color.white, bold: true);
+        var close = Button(Anchor(Node("Close", panelRt), new Vector2(1, 1), Centre, new Vector2(-40, -40), new Vector2(72, 72)), _assets.Art.Icon(0, UiIcon.Close), out _);
+        var popupGo = panelRt.gameObject;
+        close.onClick.AddPersistentListener(() => popupGo.SetActive(false));
+        var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 26), new Vector2(620, 40)), string.Empty, 26, UiColors.Of(_look.Accent));
+        var popup = popupGo.AddComponent<UnlockItemPopup>();
+        popup.unlockButton = button;
+        popup.noVideoNotice = notice;
+        popupGo.SetActive(false);
+        return popup;
+    }
+
+    private TeaBreak BuildTeaBreak(RectTransform parent)
+    {
+        var panelRt = Anchor(Node("TeaBreak", parent), Centre, Centre, Vector2.Zero, new Vector2(720, 420));
+        Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
+        Label(Anchor(Node("Title", panelRt), Centre, Centre, new Vector2(0, 60), new Vector2(620, 80)), "Tea break!", 60, UiColors.Of(_look.PanelText), bold: true);
+        Label(Anchor(Node("Body", panelRt), Centre, Centre, new Vector2(0, -40), new Vector2(620, 80)), "The band takes a sip. Back in a moment…", 30, UiColors.Of(_look.PanelText));
+        var tea = panelRt.gameObject.AddComponent<TeaBreak>();
+        tea.DelayTimeShowInter = 2;
+        panelRt.gameObject.SetActive(false);
+        return tea;
+    }
+
+    private static SoundElement[] Elements(AudioClip[] clips)
+    {
+        var rows = new SoundElement[clips.Length];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            rows[i] = new SoundElement(clips[i], (SoundType)i);
+        }
+
+        return rows;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Reflection;
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+using LoopStage.Engine.Testing;
+
+namespace LoopStage.Content.Tests.Scenes;
+
+public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>
+{
+    private (TestHost Host, StageRig Rig) Compose(int width = 1920, int height = 1080, int[]? place = null)
+    {
+        var host = new TestHost(width, height);
+        var rig = StageScreen.Build(content.Assets, width, height, 0, place ?? []);
+        host.Frame(3);
+        return (host, rig);
+    }
+
+    [Fact]
+    public void EveryFieldTheGameReadsIsSet()
+    {
+        var (host, _) = Compose();
+        var checkedCount = 0;
+        foreach (var component in Components())
+        {
+            foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                var value = field.GetValue(component);
+                var missing = value is null || (value is EngineObject eo && !eo) || (value is Array { Length: 0 } && field.Name != "placeAtStart");
+                Assert.False(missing, $"{component.GetType().Name}.{field.Name} on '{component.name}' is not set");
+                checkedCount++;
+            }
+        }
+
+        Assert.True(checkedCount > 100);
+        Assert.Empty(host.Log.Errors.Select(e => e.Length > 300 ? e[..300] : e));
+
+        IEnumerable<Component> Components()
+        {
+            var stage = EngineObject.FindObjectOfType<StageController>()!;
+            Assert.Equal(StageLayout.SlotCount, stage.lstDropHolder.Count);
+            foreach (var slot in stage.lstDropHolder)
+            {
+                yield return slot;
+            }
+
+            foreach (var topic in stage.topicsContainer!.topics)
+            {
+                Assert.Equal(20, topic.items.Length);
+                Assert.Equal(20, topic.soundElements!.Length);
+                foreach (var item in topic.items)
+                {
+                    yield return item;
+                }
+            }
+
+            yield return EngineObject.FindObjectOfType<SelectItemContainer>()!;
+            foreach (var entry in EngineObject.FindObjectsOfType<DragItemUI>())
+            {
+                Assert.NotNull(entry.unlockButton);
+                Assert.NotNull(entry.iconAds);
+            }
+
+            yield return EngineObject.FindObjectOfType<UIController>()!;
+            yield return EngineObject.FindObjectOfType<SoundController>()!;
+            yield return EngineObject.FindObjectOfType<GameController>()!;
+        }
+    }
+
+    [Fact]
+    public void TheStageOpensOnTheFirstSongWithTwentyEntriesAndItsLocks()
+    {
+        var (_, _) = Compose();
+        var entries = EngineObject.FindObjectsOfType<DragItemUI>();
+        Assert.Equal(20, entries.Length);
+        var locked = entries.Where(e => e.lockByAds).Select(e => e.ID).ToArray();
+        var expected = content.Assets.Catalogue.Topics[0].Items.Select((item, i) => (item, i)).Where(x => x.item.Locked).Select(x => x.i);
+        Assert.Equal(expected, locked);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(640, 360)]
+    [InlineData(3840, 2160)]
+    [InlineData(720, 1280)]
+    [InlineData(1024, 768)]
+    public void OnScreenSlotsAndEntriesDoNotOverlapAndStayInside(int width, int height)
+    {
+        var (host, _) = Compose(width, height);
+        host.Frame();
+        var screen = new Rect(0, 0, width, height);
+        var slots = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder.Select(s => ((RectTransform)s.transform).WorldRect()).ToList();
+        var cards = EngineObject.FindObjectsOfType<DragItemUI>().Select(e => ((RectTransform)e.transform).WorldRect()).ToList();
+        foreach (var r in slots.Concat(cards))
+        {
+            Assert.True(r.xMin >= -0.5f && r.yMin >= -0.5f && r.xMax <= screen.xMax + 0.5f && r.yMax <= screen.yMax + 0.5f, $"{r} is outside {screen}");
+        }
+
+        AssertApart(slots);
+        AssertApart(cards);
+        Assert.All(cards, c => Assert.All(slots, s => Assert.False(c.Overlaps(s))));
+    }
+
+    [Fact]
+    public void DraggingACharacterOntoASlotPlaysItsLoopOnTheBeat()
+    {
+        var (host, _) = Compose();
+        var entry = EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 0);
+        var slot = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder[3];
+        host.Drag(TestHost.CenterOf(entry.gameObject), TestHost.CenterOf(slot.gameObject));
+        host.Frame();
+        Assert.False(slot.CanAddItem);
+        Assert.Equal(0, slot.itemID);
+
+        var mix = new float[AudioMixer.SampleRate * 2 * 2];
+        SoundManager.Instance.Mixer.Render(mix);
+        Assert.True(mix.Max(MathF.Abs) > 0.01f, "the placed character is silent");
+    }
+
+    [Fact]
+    public void PlaceAtStartDropsCharactersOnTheFirstFreeSlotsLikeADrag()
+    {
+        var (host, _) = Compose(place: [0, 5, 10]);
+        host.Frame(6);
+        var slots = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder;
+        Assert.Equal([0, 5, 10, -1], slots.Take(4).Select(s => s.CanAddItem ? -1 : s.itemID));
+        var placed = EngineObject.FindObjectsOfType<DragItemUI>().Where(e => e.ID is 0 or 5 or 10).ToList();
+        Assert.All(placed, e => Assert.Same(e.OnStageSprite, e.GetComponent<Image>()!.sprite));
+    }
+
+    [Fact]
+    public void TheSongKeysSwitchSongsThroughTheBus()
+    {
+        var (host, _) = Compose();
+        host.World.Keyboard.Set(KeyCode.Alpha3, true);
+        host.Frame();
+        host.World.Keyboard.Set(KeyCode.Alpha3, false);
+        host.Frame(2);
+        Assert.Contains("post event SetUpTopicsData", host.Log.Messages);
+        var slot = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder[0];
+        Assert.Equal(2, slot.CurrentTopic);
+        Assert.All(EngineObject.FindObjectsOfType<DragItemUI>(), e => Assert.Equal(2, e.itemData.TopicID));
+    }
+
+    private static void AssertApart(List<Rect> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(rects[i].Overlaps(rects[j]), $"{rects[i]} overlaps {rects[j]}");
+            }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Tests.Scenes;
+
+public sealed class StageLayoutTests
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 640, 360 }, { 1280, 720 }, { 1920, 1080 }, { 3840, 2160 }, { 1024, 768 }, { 2560, 1080 },
+        { 720, 1280 }, { 1080, 1920 }, { 800, 1000 }, { 1000, 1000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void EverythingFitsInsideTheCanvasWithoutOverlapping(int width, int height)
+    {
+        var layout = StageLayout.For(StageLayout.CanvasFor(width, height));
+        var canvas = new Rect(0, 0, layout.Canvas.X, layout.Canvas.Y);
+        var parts = new List<(string Name, Rect Rect)> { ("strip", layout.Strip), ("home", layout.Home), ("title", layout.Title) };
+        parts.AddRange(layout.Slots.Select((s, i) => ($"slot {i}", s)));
+        foreach (var (name, r) in parts)
+        {
+            Assert.True(Inside(canvas, r), $"{name} {r} leaves the canvas {canvas}");
+        }
+
+        Assert.Equal(StageLayout.SlotCount, layout.Slots.Count);
+        var blocks = parts.Where(p => p.Name != "title" && p.Name != "home").ToList();
+        blocks.Add(("top bar", layout.TopBar));
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            for (var j = i + 1; j < blocks.Count; j++)
+            {
+                Assert.False(blocks[i].Rect.Overlaps(blocks[j].Rect), $"{blocks[i].Name} overlaps {blocks[j].Name}");
+            }
+        }
+
+        Assert.False(layout.Home.Overlaps(layout.Title));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheStripHoldsTwentyEntriesAndTheCanvasKeepsTheReferenceSize(int width, int height)
+    {
+        var canvas = StageLayout.CanvasFor(width, height);
+        var reference = StageLayout.ReferenceFor(width, height);
+        Assert.True(canvas.X >= reference.X - 0.01f && canvas.Y >= reference.Y - 0.01f);
+        var layout = StageLayout.For(canvas);
+        var rows = (int)Math.Ceiling(20 / (double)layout.StripColumns);
+        var needW = (layout.StripColumns * layout.Cell.X) + ((layout.StripColumns - 1) * layout.CellSpacing.X);
+        var needH = (rows * layout.Cell.Y) + ((rows - 1) * layout.CellSpacing.Y);
+        Assert.True(needW <= layout.Strip.width && needH <= layout.Strip.height, $"{needW}x{needH} in {layout.Strip}");
+    }
+
+    private static bool Inside(Rect outer, Rect r) =>
+        r.xMin >= outer.xMin - 0.01f && r.yMin >= outer.yMin - 0.01f && r.xMax <= outer.xMax + 0.01f && r.yMax <= outer.yMax + 0.01f;
+}
