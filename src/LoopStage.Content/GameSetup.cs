@@ -13,13 +13,45 @@ namespace LoopStage.Content;
 /// <summary>Builds the game's scene into a world. The host calls it once, after the world's facts are set.</summary>
 public static class GameSetup
 {
+    /// <summary>Builds the stage. A song or character that does not exist is an <see cref="ArgumentException"/> saying what does.</summary>
     public static void Compose(World world, GameSetupOptions? options = null)
     {
         options ??= new GameSetupOptions();
         world.MakeCurrent();
         var assets = LoadAssets(options);
+        var titles = assets.Catalogue.Topics.Select(t => t.Title).ToList();
+        var song = FindSong(titles, options.StartSong)
+            ?? throw new ArgumentException($"no song '{options.StartSong}'; the songs are {string.Join(", ", titles.Select((t, i) => $"{i} ({t})"))}");
+        var cast = assets.Catalogue.Topics[song].Items.Count;
+        foreach (var item in options.PlaceAtStart)
+        {
+            if (item < 0 || item >= cast)
+            {
+                throw new ArgumentException($"'{titles[song]}' has characters 0 to {cast - 1}; {item} is not one of them");
+            }
+        }
+
         MediationHub.Service = StartMediation(options);
-        StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, options.StartSong, [.. options.PlaceAtStart]);
+        StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, song, [.. options.PlaceAtStart]);
+    }
+
+    /// <summary>A song by its index or, ignoring case, its name; none when there is no such song.</summary>
+    public static int? FindSong(IReadOnlyList<string> names, string topic)
+    {
+        if (int.TryParse(topic, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index))
+        {
+            return index < names.Count ? index : null;
+        }
+
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (string.Equals(names[i], topic.Trim(), StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Pictures and loops, drawn and synthesised on the first start, read from the cache after.</summary>
@@ -30,7 +62,7 @@ public static class GameSetup
         var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrGenerate(Path.Combine(cache, "songs"), Debug.Log) : SongBook.Generate();
         var pictures = art.GetAwaiter().GetResult();
         Debug.Log($"Content ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} of {pictures.Count} pictures drawn, the rest from the cache).");
-        return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load());
+        return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load());
     }
 
     private static IMediationService StartMediation(GameSetupOptions options)

@@ -9,8 +9,8 @@ public sealed record GameSetupOptions
     /// <summary>The ad service's settings file lives here; none uses its defaults.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>The song the stage opens on.</summary>
-    public int StartSong { get; init; }
+    /// <summary>The song the stage opens on: its index or its name.</summary>
+    public string StartSong { get; init; } = "0";
 
     /// <summary>Characters of the first song placed on the first free slots at start, the way a drag places them.</summary>
     public IReadOnlyList<int> PlaceAtStart { get; init; } = [];

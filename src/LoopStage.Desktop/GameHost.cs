@@ -108,18 +108,23 @@ internal static class GameHost
         public int Run()
         {
             FitCanvas();
-            GameSetup.Compose(world, new GameSetupOptions
+            try
             {
-                CacheDirectory = Path.Combine(folders.Data, "cache"),
-                DataDirectory = folders.Data,
-                PlaceAtStart = options.Place,
-            });
-            _aspect = ReferenceAspect();
-            if (options.Mix is { } mix && StageMix.Start(world, SongLibrary.Load(folders, log), mix, out var error) is null)
+                GameSetup.Compose(world, new GameSetupOptions
+                {
+                    CacheDirectory = Path.Combine(folders.Data, "cache"),
+                    DataDirectory = folders.Data,
+                    StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
+                    PlaceAtStart = options.Mix?.Items ?? [],
+                });
+            }
+            catch (ArgumentException e)
             {
-                log.Error("{Error:l}", error);
+                log.Error("{Error:l}", e.Message);
                 return 1;
             }
+
+            _aspect = ReferenceAspect();
 
             world.Render = () => renderer.Draw(_viewport);
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using LoopStage.Content;
 using LoopStage.Content.Music;
 using LoopStage.Desktop.Cli;
 using LoopStage.Engine;
@@ -8,7 +8,7 @@ namespace LoopStage.Desktop.Audio;
 
 /// <summary>
 /// A song's characters placed on the stage at once, as far as the sound goes: each plays its own loop on the
-/// music track, locked to the beat. The offline render and the window's <c>--topic</c> mix both start here.
+/// music track, locked to the beat. The offline render starts here; in the window the stage places them.
 /// </summary>
 internal static class StageMix
 {
@@ -48,21 +48,6 @@ internal static class StageMix
         return song;
     }
 
-    private static Song? Find(SongBook book, string topic)
-    {
-        if (int.TryParse(topic, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
-        {
-            return index < book.Songs.Count ? book.Songs[index] : null;
-        }
-
-        foreach (var song in book.Songs)
-        {
-            if (string.Equals(song.Name, topic.Trim(), StringComparison.OrdinalIgnoreCase))
-            {
-                return song;
-            }
-        }
-
-        return null;
-    }
+    private static Song? Find(SongBook book, string topic) =>
+        GameSetup.FindSong([.. book.Songs.Select(s => s.Name)], topic) is { } index ? book.Songs[index] : null;
 }

@@ -26,9 +26,6 @@ internal sealed record GameOptions
     /// <summary>Quit after this much game time.</summary>
     public double? Seconds { get; init; }
 
-    /// <summary>Characters whose loops start at once, before the first frame.</summary>
+    /// <summary>The song the stage opens on and the characters dropped on its first free slots at start.</summary>
     public StageChoice? Mix { get; init; }
-
-    /// <summary>Characters of the opening song dropped on the first free slots at start.</summary>
-    public IReadOnlyList<int> Place { get; init; } = [];
 }

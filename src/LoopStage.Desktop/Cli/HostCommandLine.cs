@@ -75,8 +75,8 @@ internal sealed class HostCommandLine
         Frames = r.GetValue(_frames),
         Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         Seconds = r.GetValue(_seconds),
-        Mix = r.GetValue(_topic) is { } topic && r.GetValue(_items) is { } items ? new StageChoice(topic, items) : null,
-        Place = r.GetValue(_place) ?? [],
+        Mix = r.GetValue(_topic) is { } topic && r.GetValue(_items) is { } items ? new StageChoice(topic, items)
+            : r.GetValue(_place) is { } place ? new StageChoice(StageChoice.OpeningSong, place) : null,
     };
 
     public RenderOptions ReadRender(ParseResult r) =>

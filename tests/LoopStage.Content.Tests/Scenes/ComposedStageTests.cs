@@ -142,6 +142,27 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         Assert.All(EngineObject.FindObjectsOfType<DragItemUI>(), e => Assert.Equal(2, e.itemData.TopicID));
     }
 
+    [Fact]
+    public void TheCatalogueMatchesTheSongsLoopForLoop()
+    {
+        var titles = content.Assets.Catalogue.Topics.Select(t => t.Title).ToList();
+        Assert.Equal(content.Assets.SongNames, titles);
+        Assert.Equal(LoopStage.Content.Art.SongLook.All.Select(l => l.Name), titles);
+        Assert.All(content.Assets.SongClips.Zip(content.Assets.Catalogue.Topics), pair => Assert.Equal(pair.First.Length, pair.Second.Items.Count));
+        Assert.All(content.Assets.SongClips.SelectMany(c => c), clip => Assert.True(clip.HasTempo));
+    }
+
+    [Theory]
+    [InlineData("7", "no song '7'")]
+    [InlineData("Polka", "no song 'Polka'")]
+    public void ASongThatDoesNotExistIsRefusedWithTheListOfSongs(string topic, string message)
+    {
+        var host = new TestHost();
+        var e = Assert.Throws<ArgumentException>(() => GameSetup.Compose(host.World, new GameSetupOptions { StartSong = topic }));
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        Assert.Contains("1 (Night Rain)", e.Message, StringComparison.Ordinal);
+    }
+
     private static void AssertApart(List<Rect> rects)
     {
         for (var i = 0; i < rects.Count; i++)
