@@ -40,6 +40,16 @@ public class HostCommandLineTests
             _cli.ReadGame(r));
     }
 
+    [Theory]
+    [InlineData(new[] { "--place", "0,5,10" }, "0")]
+    [InlineData(new[] { "--topic", "Night Rain", "--items", "0,5,10" }, "Night Rain")]
+    public void PlaceOrTopicWithItemsChoosesTheOpeningStage(string[] args, string topic)
+    {
+        var r = _cli.Parse(args);
+        Assert.Empty(r.Errors);
+        Assert.Equal(new StageChoice(topic, [0, 5, 10]), _cli.ReadGame(r).Mix);
+    }
+
     [Fact]
     public void AScreenshotPathIsMadeAbsolute()
     {

@@ -76,7 +76,7 @@ internal sealed class HostCommandLine
         Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         Seconds = r.GetValue(_seconds),
         Mix = r.GetValue(_topic) is { } topic && r.GetValue(_items) is { } items ? new StageChoice(topic, items)
-            : r.GetValue(_place) is { } place ? new StageChoice(StageChoice.OpeningSong, place) : null,
+            : r.GetResult(_place) is not null && r.GetValue(_place) is { } place ? new StageChoice(StageChoice.OpeningSong, place) : null,
     };
 
     public RenderOptions ReadRender(ParseResult r) =>
