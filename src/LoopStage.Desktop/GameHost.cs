@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.NetworkInformation;
 using System.Numerics;
 using System.Reflection;
 using LoopStage.Content;
@@ -83,6 +84,13 @@ internal static class GameHost
         {
             world.App.SetReachability(NetworkReachability.NotReachable);
         }
+        else
+        {
+            // The game asks only at a few starts, so the machine's interfaces are read each time it does.
+            world.App.SetReachabilityProbe(static () => NetworkInterface.GetIsNetworkAvailable()
+                ? NetworkReachability.ReachableViaLocalAreaNetwork
+                : NetworkReachability.NotReachable);
+        }
 
         log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs})", world.App.Version, folders.Data, folders.Logs);
         return world;
@@ -91,14 +99,6 @@ internal static class GameHost
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
     private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started)
     {
-        private static readonly (KeyboardKey Host, KeyCode Game)[] s_keys =
-        [
-            (KeyboardKey.One, KeyCode.Alpha1), (KeyboardKey.Two, KeyCode.Alpha2), (KeyboardKey.Three, KeyCode.Alpha3),
-            (KeyboardKey.Four, KeyCode.Alpha4), (KeyboardKey.Five, KeyCode.Alpha5), (KeyboardKey.Escape, KeyCode.Escape),
-            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.Left, KeyCode.LeftArrow),
-            (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
-        ];
-
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
         private readonly PauseTracker _pause = new();
@@ -108,6 +108,7 @@ internal static class GameHost
         public int Run()
         {
             FitCanvas();
+            renderer.DrawNotice("Loading…");
             try
             {
                 GameSetup.Compose(world, new GameSetupOptions
@@ -211,11 +212,6 @@ internal static class GameHost
 
         private void HandleKeys()
         {
-            for (var i = 0; i < s_keys.Length; i++)
-            {
-                world.Keyboard.Set(s_keys[i].Game, Raylib.IsKeyDown(s_keys[i].Host));
-            }
-
             var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             {
