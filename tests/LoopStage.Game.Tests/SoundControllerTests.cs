@@ -64,4 +64,35 @@ public sealed class SoundControllerTests
         Sound.UseTopicSounds(null);
         Assert.Equal("shared-1", Sound.GetAudioClipByType(SoundType.Type2)!.name);
     }
+
+    [Theory]
+    [InlineData(0.6f, "0.6")]
+    [InlineData(1f, "1")]
+    [InlineData(0f, "0")]
+    public void MusicVolumeChangesTheMusicTrackOnly(float volume, string text)
+    {
+        _scene.FillSlots(1);
+
+        _scene.Sound.ChangeBackgroundMusicVolume(volume);
+
+        Assert.Equal(["change background music volume: " + text], _scene.Log);
+        Assert.Equal(volume, SoundManager.Instance.GetTrackVolume(SoundTrack.Music));
+        Assert.Equal(1f, SoundManager.Instance.GetTrackVolume(SoundTrack.SoundEffects));
+        Assert.Equal(1f, _scene.Sound.activeSounds[SoundType.Type1].volume);
+    }
+
+    [Fact]
+    public void HomeVolumeAndBackgroundMusicUseTheMusicTrack()
+    {
+        _scene.Sound.OnChangeMusicVolumeInHome(null);
+        Assert.Equal(0.6f, SoundManager.Instance.GetTrackVolume(SoundTrack.Music));
+
+        _scene.Sound.PlayBackgroundMusic(SoundType.Type4, 0.5f);
+        var music = _scene.Sound.activeSounds[SoundType.Type4];
+        Assert.Equal((SoundTrack.Music, true, 0.5f), (music.track, music.loop, music.volume));
+
+        _scene.Sound.PlayBackgroundMusic(SoundType.Type9, 0.5f);
+        Assert.False(_scene.Sound.activeSounds[SoundType.Type9].isPlaying);
+        Assert.Single(_scene.Host.Log.Warnings);
+    }
 }

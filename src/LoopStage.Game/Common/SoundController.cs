@@ -100,14 +100,10 @@ public sealed class SoundController : Singleton<SoundController>
         }
     }
 
+    /// <summary>Loops the clip on the music track; without a clip the sound manager hands back a silent source.</summary>
     public void PlayBackgroundMusic(SoundType type, float volume)
     {
         var clip = GetAudioClipByType(type);
-        if (clip is null)
-        {
-            return;
-        }
-
         var options = SoundManager.DefaultPlayOptions;
         options.track = SoundTrack.Music;
         options.loop = true;
