@@ -7,7 +7,7 @@ namespace LoopStage.Content.Presentation;
 public sealed class SongDressing : Behaviour
 {
     public ArtLibrary? art;
-    public Image? backdrop;
+    public RawImage? backdrop;
     public Text? title;
     public string[] titles = [];
     public DropHolder[] slots = [];
@@ -27,7 +27,7 @@ public sealed class SongDressing : Behaviour
 
         if (backdrop is not null)
         {
-            backdrop.sprite = art.Background(song);
+            backdrop.texture = art.Background(song).texture;
         }
 
         if (title is not null && song < titles.Length)

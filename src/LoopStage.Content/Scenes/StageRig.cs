@@ -8,6 +8,8 @@ public sealed class StageRig : ICopyByReference
 {
     public required CanvasScaler Scaler { get; init; }
 
+    public required RawImage Backdrop { get; init; }
+
     public required RectTransform TopBar { get; init; }
 
     public required RectTransform Home { get; init; }
@@ -35,6 +37,7 @@ public sealed class StageRig : ICopyByReference
     public void Apply(StageLayout layout)
     {
         AppliedCanvas = layout.Canvas;
+        Backdrop.uvRect = Cover(Backdrop.texture, layout.Canvas);
         UiBuilder.PlaceFromCorner(TopBar, layout.TopBar, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Home, layout.Home, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Title, layout.Title, UiBuilder.Centre);
@@ -48,5 +51,25 @@ public sealed class StageRig : ICopyByReference
         Grid.cellSize = layout.Cell;
         Grid.spacing = layout.CellSpacing;
         Grid.constraintCount = layout.StripColumns;
+    }
+
+    /// <summary>The window of the picture that fills the canvas without stretching it: the middle, cropped on one axis.</summary>
+    public static Rect Cover(Texture2D? picture, Vector2 canvas)
+    {
+        if (picture is null || canvas.X <= 0 || canvas.Y <= 0)
+        {
+            return new Rect(0, 0, 1, 1);
+        }
+
+        var pictureAspect = picture.width / (float)picture.height;
+        var canvasAspect = canvas.X / canvas.Y;
+        if (canvasAspect < pictureAspect)
+        {
+            var w = canvasAspect / pictureAspect;
+            return new Rect((1 - w) / 2, 0, w, 1);
+        }
+
+        var h = pictureAspect / canvasAspect;
+        return new Rect(0, (1 - h) / 2, 1, h);
     }
 }

@@ -47,7 +47,9 @@ public sealed class StageScreen
         var canvas = (RectTransform)canvasGo.transform;
         var scaler = canvasGo.GetComponent<CanvasScaler>()!;
 
-        var backdrop = Image(Stretch(Node("Backdrop", canvas)), _assets.Art.Background(0));
+        var backdrop = Stretch(Node("Backdrop", canvas)).gameObject.AddComponent<RawImage>();
+        backdrop.texture = _assets.Art.Background(0).texture;
+        backdrop.raycastTarget = false;
         var topBar = Node("TopBar", canvas);
         Image(topBar, null, color: new Color(0, 0, 0, 0.28f));
         var home = Node("HomeButton", canvas);
@@ -103,6 +105,7 @@ public sealed class StageScreen
         var rig = new StageRig
         {
             Scaler = scaler,
+            Backdrop = backdrop,
             TopBar = topBar,
             Home = home,
             Title = titleRt,

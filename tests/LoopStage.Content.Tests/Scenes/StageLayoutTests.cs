@@ -52,6 +52,20 @@ public sealed class StageLayoutTests
         Assert.True(needW <= layout.Strip.width && needH <= layout.Strip.height, $"{needW}x{needH} in {layout.Strip}");
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 0, 0, 1, 1)]
+    [InlineData(1080, 1920, 0.341797f, 0, 0.316406f, 1)]
+    [InlineData(2560, 1080, 0, 0.125f, 1, 0.75f)]
+    public void TheBackdropCoversTheCanvasWithoutStretching(float w, float h, float x, float y, float uw, float uh)
+    {
+        var uv = StageRig.Cover(new Texture2D(1280, 720), new System.Numerics.Vector2(w, h));
+        Assert.Equal(x, uv.x, 4);
+        Assert.Equal(y, uv.y, 4);
+        Assert.Equal(uw, uv.width, 4);
+        Assert.Equal(uh, uv.height, 4);
+        Assert.Equal(w / h, 1280 * uv.width / (720 * uv.height), 3);
+    }
+
     private static bool Inside(Rect outer, Rect r) =>
         r.xMin >= outer.xMin - 0.01f && r.yMin >= outer.yMin - 0.01f && r.xMax <= outer.xMax + 0.01f && r.yMax <= outer.yMax + 0.01f;
 }
