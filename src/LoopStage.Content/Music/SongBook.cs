@@ -13,9 +13,9 @@ public sealed class SongBook
     /// <summary>
     /// Gain for the music bus: the seven loudest loops of any song summed at this gain stay below full
     /// scale (every drum loop peaks near -6 dBFS on the downbeat, so they pile up there), and a typical
-    /// seven-loop mix sits near -18 dBFS RMS, leaving the limiter next to nothing to do.
+    /// seven-loop mix sits near -17 dBFS RMS, leaving the limiter next to nothing to do.
     /// </summary>
-    public const float MasterGain = 0.42f;
+    public const float MasterGain = 0.47f;
 
     internal SongBook(Song[] songs) => Songs = songs;
 

@@ -30,7 +30,7 @@ internal sealed class Clap(double centreHz = 1400, double tail = 0.11) : IInstru
             }
 
             band.Tick(rng.Signed());
-            output[i] = band.BandNormalised * env * Math.Min(1, i / 12.0) * note.Velocity * Dsp.Fade(i, output.Length, 480);
+            output[i] = band.BandNormalised * env * Math.Min(1, i / 12.0) * note.Velocity * Dsp.FadeOut(i, output.Length, 480);
         }
     }
 }

@@ -18,7 +18,7 @@ internal sealed class Click(double decay = 0.025, double noise = 0.2) : IInstrum
             phase = Dsp.Advance(phase, note.Frequency / Dsp.SampleRate);
             band.Tick(rng.Signed());
             var s = (Math.Sin(2 * Math.PI * phase) * Math.Exp(-t / decay)) + (noise * band.BandNormalised * Math.Exp(-t / 0.004));
-            output[i] = s * Math.Min(1, i / 12.0) * note.Velocity * Dsp.Fade(i, output.Length, 240);
+            output[i] = s * Math.Min(1, i / 12.0) * note.Velocity * Dsp.FadeOut(i, output.Length, 240);
         }
     }
 }

@@ -16,7 +16,7 @@ internal sealed class Drop(double glide = 1, double glideTime = 0.03, double dec
             var f = note.Frequency * Math.Pow(2, glide * (1 - Math.Exp(-t / glideTime)));
             phase = Dsp.Advance(phase, f / Dsp.SampleRate);
             var s = Math.Sin(2 * Math.PI * phase) * Math.Exp(-t / decay) * Math.Min(1, i / 48.0);
-            output[i] = s * note.Velocity * Dsp.Fade(i, output.Length, 240);
+            output[i] = s * note.Velocity * Dsp.FadeOut(i, output.Length, 240);
         }
     }
 }

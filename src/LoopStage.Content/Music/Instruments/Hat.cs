@@ -35,7 +35,7 @@ internal sealed class Hat(double decay = 0.045, double cutoffHz = 7000, double m
 
             high.Tick(source);
             var attack = Math.Min(1, i / 48.0);
-            output[i] = high.High * 0.5 * Math.Exp(-t / decay) * attack * note.Velocity * Dsp.Fade(i, output.Length, 240);
+            output[i] = high.High * 0.5 * Math.Exp(-t / decay) * attack * note.Velocity * Dsp.FadeOut(i, output.Length, 240);
         }
     }
 }

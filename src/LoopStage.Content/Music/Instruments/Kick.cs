@@ -25,7 +25,8 @@ internal sealed class Kick(double startHz = 150, double endHz = 50, double pitch
                 s += click * clickLow * (1 - (i / (double)clickSamples));
             }
 
-            output[i] = s * note.Velocity * Dsp.Fade(i, output.Length, 480);
+            // A millisecond's ramp keeps the beater's click but not a step.
+            output[i] = s * Math.Min(1, i / 48.0) * note.Velocity * Dsp.FadeOut(i, output.Length, 480);
         }
     }
 }

@@ -70,7 +70,7 @@ internal sealed class MouthDrum(MouthSound sound) : IInstrument
                     }
             }
 
-            output[i] = s * note.Velocity * Dsp.Fade(i, output.Length, 240);
+            output[i] = s * Math.Min(1, i / 24.0) * note.Velocity * Dsp.FadeOut(i, output.Length, 240);
         }
     }
 }

@@ -16,7 +16,7 @@ internal sealed class Shaker(double centreHz = 6000, double attack = 0.012, doub
             var t = i / (double)Dsp.SampleRate;
             var env = t < attack ? t / attack : Math.Exp(-(t - attack) / decay);
             band.Tick(rng.Signed());
-            output[i] = band.BandNormalised * env * note.Velocity * Dsp.Fade(i, output.Length, 240);
+            output[i] = band.BandNormalised * env * note.Velocity * Dsp.FadeOut(i, output.Length, 240);
         }
     }
 }

@@ -24,7 +24,7 @@ internal sealed class Snare(double toneHz = 185, double noiseDecay = 0.16, doubl
             band.Tick(rng.Signed());
             var wires = (band.BandNormalised + (0.4 * band.High)) * Math.Exp(-t / noiseDecay);
             var attack = Math.Min(1, i / 24.0);
-            output[i] = ((toneLevel * tone) + wires) * attack * note.Velocity * Dsp.Fade(i, output.Length, 480);
+            output[i] = ((toneLevel * tone) + wires) * attack * note.Velocity * Dsp.FadeOut(i, output.Length, 480);
         }
     }
 }

@@ -22,7 +22,7 @@ internal sealed class Tom(double decay = 0.2, double drop = 0.35, double overton
             var s = (Math.Sin(2 * Math.PI * phase) + (overtone * Math.Sin(2 * Math.PI * phase2) * Math.Exp(-t / 0.05)))
                 * Math.Exp(-t / decay);
             s += noiseLow * 0.3 * Math.Exp(-t / 0.006);
-            output[i] = s * Math.Min(1, i / 24.0) * note.Velocity * Dsp.Fade(i, output.Length, 480);
+            output[i] = s * Math.Min(1, i / 24.0) * note.Velocity * Dsp.FadeOut(i, output.Length, 480);
         }
     }
 }

@@ -22,9 +22,9 @@ internal static class NeonRun
             new("Four on the floor", LoopGroup.Beats, w => w.Hits(new Kick(160, 48, 0.04, 0.28, 0.5), "X...x...X...x...")),
             new("Claps", LoopGroup.Beats, w =>
             {
-                w.Hits(new Clap(1300, 0.09), "....X.......X... ....X.......X... ....X.......X... ....X.......X.o.");
+                w.Hits(new Clap(1300, 0.14), "....X.......X... ....X.......X... ....X.......X... ....X.......X.o.");
                 w.Hits(new Snare(210, 0.1, 0.4, 4500), "................ ..............g. ................ ..........g.g.x.");
-            }) { ReverbSend = 0.2 },
+            }) { ReverbSend = 0.3 },
             new("Open hats", LoopGroup.Beats, w =>
             {
                 w.Hits(new Hat(0.03, 8000, 0.4), "g.g.g.g.g.g.g.g.");

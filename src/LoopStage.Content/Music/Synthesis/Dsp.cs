@@ -50,14 +50,9 @@ internal static class Dsp
         return phase - Math.Floor(phase);
     }
 
-    /// <summary>Short raised-cosine ramp so that nothing starts or stops with a click.</summary>
-    public static double Fade(int index, int length, int fadeSamples)
+    /// <summary>Raised-cosine fall over the last samples of a voice, so a cut-off tail ends without a click.</summary>
+    public static double FadeOut(int index, int length, int fadeSamples)
     {
-        if (index < fadeSamples)
-        {
-            return 0.5 - (0.5 * Math.Cos(Math.PI * index / fadeSamples));
-        }
-
         var fromEnd = length - 1 - index;
         return fromEnd < fadeSamples ? 0.5 - (0.5 * Math.Cos(Math.PI * Math.Max(fromEnd, 0) / fadeSamples)) : 1;
     }

@@ -3,6 +3,8 @@ namespace LoopStage.Content.Music.Synthesis;
 /// <summary>Brings a loop to a K-weighted loudness, with a soft knee that rounds off the few peaks above the ceiling.</summary>
 internal static class Leveler
 {
+    public const double MaxSquashDb = 5;
+
     public static double LoudnessDb(ReadOnlySpan<double> loop)
     {
         var weighted = new double[loop.Length];
@@ -17,11 +19,23 @@ internal static class Leveler
         return 10 * Math.Log10(Math.Max(sum / Math.Max(loop.Length, 1), 1e-20));
     }
 
+    /// <summary>
+    /// Gain towards <paramref name="targetDb"/>, but never so much that the soft knee has to take more than
+    /// <see cref="MaxSquashDb"/> off the loudest peak: a sparse, spiky loop (claps, rim shots) then sits a
+    /// little under its target instead of turning crunchy.
+    /// </summary>
     public static double[] Level(ReadOnlySpan<double> loop, double targetDb, double ceilingDb)
     {
         var ceiling = Dsp.DbToGain(ceilingDb) * 0.98;
+        var peak = 0.0;
+        foreach (var x in loop)
+        {
+            peak = Math.Max(peak, Math.Abs(x));
+        }
+
+        var most = ceiling / Math.Max(peak, 1e-12) * Dsp.DbToGain(MaxSquashDb);
         var output = new double[loop.Length];
-        var gain = Dsp.DbToGain(targetDb - LoudnessDb(loop));
+        var gain = Math.Min(most, Dsp.DbToGain(targetDb - LoudnessDb(loop)));
         for (var pass = 0; pass < 6; pass++)
         {
             for (var i = 0; i < loop.Length; i++)
@@ -30,12 +44,13 @@ internal static class Leveler
             }
 
             var miss = targetDb - LoudnessDb(output);
-            if (Math.Abs(miss) < 0.05)
+            var next = Math.Min(most, gain * Dsp.DbToGain(miss));
+            if (Math.Abs(Dsp.GainToDb(next / gain)) < 0.05)
             {
                 break;
             }
 
-            gain *= Dsp.DbToGain(miss);
+            gain = next;
         }
 
         return output;
