@@ -28,7 +28,7 @@ public sealed class MixerThreadingTests
                 while (!stop.IsCancellationRequested)
                 {
                     mixer.Render(buffer);
-                    renders++;
+                    Interlocked.Increment(ref renders);
                 }
             }
             catch (Exception e)
@@ -37,10 +37,19 @@ public sealed class MixerThreadingTests
             }
         });
         device.Start();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref renders) > 0, 10000), "the render thread never ran");
 
         var random = new Random(5);
         for (var i = 0; i < 20000; i++)
         {
+            // A real frame sends a handful of commands; let the device drain the queue now and then, so a
+            // loaded machine tests the threading rather than the queue's capacity.
+            if (i % 200 == 0)
+            {
+                var seen = Volatile.Read(ref renders);
+                SpinWait.SpinUntil(() => Volatile.Read(ref renders) != seen, 2000);
+            }
+
             var s = sources[random.Next(sources.Length)];
             switch (random.Next(5))
             {
