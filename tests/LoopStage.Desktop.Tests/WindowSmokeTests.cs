@@ -10,7 +10,7 @@ public class WindowSmokeTests
     {
         using var folder = new TempFolder();
         var shot = folder.File("shot.png");
-        var run = DesktopProgram.Run(["--frames", "120", "--screenshot", shot, "--data-dir", folder.Path], underXvfb: true);
+        var run = DesktopProgram.Run(["--frames", "120", "--screenshot", shot, "--data-dir", DesktopProgram.SharedDataDir], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.Contains("First frame drawn", run.Output, StringComparison.Ordinal);
@@ -28,7 +28,9 @@ public class WindowSmokeTests
         }
 
         Assert.True(varied, "the screenshot is one flat colour");
-        Assert.True(File.Exists(Path.Combine(folder.Path, "logs", "loopstage.log")), "no log file in the state folder");
+        // This run's lines reach the rolling file in the state folder.
+        var logs = Directory.GetFiles(Path.Combine(DesktopProgram.SharedDataDir, "logs"), "loopstage*.log");
+        Assert.Contains(logs, f => File.ReadAllText(f).Contains(shot, StringComparison.Ordinal));
     }
 
     [SmokeFact(LinuxOnly = true)]
