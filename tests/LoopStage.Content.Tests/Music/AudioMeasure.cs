@@ -96,4 +96,40 @@ internal static class AudioMeasure
 
         return dot;
     }
+
+    /// <summary>
+    /// Share of the loop's tonal energy (MIDI 48–95, Goertzel filters on windowed blocks) in each pitch
+    /// class, C first.
+    /// </summary>
+    public static double[] Chroma(float[] x)
+    {
+        const int block = 8192;
+        var chroma = new double[12];
+        var window = new double[block];
+        for (var i = 0; i < block; i++)
+        {
+            window[i] = 0.5 - (0.5 * Math.Cos(2 * Math.PI * i / block));
+        }
+
+        for (var start = 0; start + block <= x.Length; start += block * 2)
+        {
+            for (var midi = 48; midi < 96; midi++)
+            {
+                var w = 2 * Math.PI * 440 * Math.Pow(2, (midi - 69) / 12.0) / 48000;
+                var c = 2 * Math.Cos(w);
+                double s1 = 0, s2 = 0;
+                for (var i = 0; i < block; i++)
+                {
+                    var s0 = (x[start + i] * window[i]) + (c * s1) - s2;
+                    s2 = s1;
+                    s1 = s0;
+                }
+
+                chroma[midi % 12] += (s1 * s1) + (s2 * s2) - (c * s1 * s2);
+            }
+        }
+
+        var total = chroma.Sum();
+        return Array.ConvertAll(chroma, v => v / total);
+    }
 }

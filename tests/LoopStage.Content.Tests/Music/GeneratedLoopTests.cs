@@ -140,6 +140,23 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
     }
 
     [Theory]
+    [MemberData(nameof(SongIndices))]
+    public void PitchedLoopsStayInTheSongsKey(int index)
+    {
+        var plan = SongCatalogue.Plans()[index];
+        int[] steps = plan.Minor ? [0, 2, 3, 5, 7, 8, 10] : [0, 2, 4, 5, 7, 9, 11];
+        var song = SongAt(index);
+
+        // Melodies and sung voices; the beatbox (the last voice) has no pitch.
+        for (var i = 10; i < 19; i++)
+        {
+            var chroma = AudioMeasure.Chroma(song.Clips[i].Samples);
+            var inKey = steps.Sum(step => chroma[(plan.Tonic + step) % 12]);
+            Assert.True(inKey > 0.85, $"{song.Loops[i].DisplayName}: only {inKey:P0} of its notes in {song.Key}");
+        }
+    }
+
+    [Theory]
     [InlineData(0, 9)]
     [InlineData(1, 9)]
     [InlineData(2, 17)]

@@ -92,7 +92,7 @@ internal static class NightRain
         ],
     };
 
-    /// <summary>A soft bed of rain with drops falling on it at random.</summary>
+    /// <summary>A soft bed of rain with drops falling on it at random, each starting on a note of the scale.</summary>
     private static void Rain(LoopWriter w)
     {
         var bed = new NoiseSweep(3000, 3000, 0.5, 0.5);
@@ -106,7 +106,7 @@ internal static class NightRain
         {
             if (w.Chance() < 0.35)
             {
-                w.Play(drop, step + (w.Chance() * 0.9), 1, 84 + (w.Chance() * 12), 0.3 + (0.5 * w.Chance()));
+                w.Play(drop, step + (w.Chance() * 0.9), 1, w.Song.Degree((int)(w.Chance() * 5), 5), 0.3 + (0.5 * w.Chance()));
             }
         }
     }
