@@ -25,7 +25,7 @@ internal sealed class FormantVoice : IInstrument
     {
         var syllable = note.Syllable.Length == 0 ? "a" : note.Syllable;
         var consonant = IsConsonant(syllable[0]) && syllable.Length > 1 ? syllable[0] : '\0';
-        var vowels = consonant == '\0' ? syllable : syllable[1..];
+        var vowels = Sounded(consonant == '\0' ? syllable : syllable[1..]);
         var voicedDelay = consonant is 'p' or 't' or 'k' or 's' or 'h' ? Dsp.Samples(consonant == 's' ? 0.06 : 0.025) : 0;
         var start = StartFormants(consonant, Vowel.Of(vowels[0], Female));
 
@@ -82,6 +82,13 @@ internal sealed class FormantVoice : IInstrument
 
             output[i] = s * note.Velocity;
         }
+    }
+
+    /// <summary>The letters that shape the vowel ("oh" is sung as "o"); "a" when none is left.</summary>
+    private static string Sounded(string letters)
+    {
+        var kept = string.Concat(letters.Where(c => "aeioumnl".Contains(c, StringComparison.Ordinal)));
+        return kept.Length == 0 ? "a" : kept;
     }
 
     private static bool IsConsonant(char c) => "bdgptkmnlysh".Contains(c, StringComparison.Ordinal);
