@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Debug = LoopStage.Engine.Debug;
 using LoopStage.Content.Art;
 using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
@@ -7,6 +6,7 @@ using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Local;
+using Debug = LoopStage.Engine.Debug;
 
 namespace LoopStage.Content;
 
