@@ -31,6 +31,8 @@ public static class GameSetup
             }
         }
 
+        // The songs are levelled for this master gain: seven loud loops stay under full scale, the limiter idle.
+        world.Audio.Mixer.MasterVolume = SongBook.MasterGain;
         MediationHub.Service = StartMediation(options);
         StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, song, [.. options.PlaceAtStart]);
     }

@@ -28,7 +28,7 @@ public sealed class ArtLibrary
 
     public int Count => _sprites.Count;
 
-    public static string Version { get; } = typeof(ArtLibrary).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    public static string Version => ContentBuild.Version;
 
     /// <summary>Loads or draws everything. With no cache folder nothing is written; a cache that cannot be used is drawn anew.</summary>
     public static ArtLibrary LoadOrDraw(string? cacheDirectory, Action<string>? log = null)

@@ -23,7 +23,7 @@ public sealed class SongBook
     public IReadOnlyList<Song> Songs { get; }
 
     /// <summary>Changes whenever the generator is rebuilt differently, so an old cache is never read as new.</summary>
-    public static string ContentVersion { get; } = typeof(SongBook).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    public static string ContentVersion => ContentBuild.Version;
 
     /// <summary>Generates every song in memory, without touching the disk.</summary>
     public static SongBook Generate()

@@ -36,6 +36,7 @@ internal static class StageMix
         world.MakeCurrent();
         var audio = world.Audio;
         audio.BeatLock = true;
+        audio.Mixer.MasterVolume = SongBook.MasterGain;
         foreach (var item in items)
         {
             var options = SoundManager.DefaultPlayOptions;
