@@ -80,7 +80,12 @@ public sealed class StageDirector : Behaviour
 
     private DragItemUI? FindEntry(int index)
     {
-        foreach (var drag in FindObjectsOfType<DragItemUI>())
+        if (strip is null)
+        {
+            return null;
+        }
+
+        foreach (var drag in strip.GetComponentsInChildren<DragItemUI>())
         {
             if (drag.ID == index)
             {

@@ -26,7 +26,7 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
             foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
                 var value = field.GetValue(component);
-                var missing = value is null || (value is EngineObject eo && !eo) || (value is Array { Length: 0 } && field.Name != "placeAtStart");
+                var missing = value is null || (value is EngineObject eo && !eo) || value is Array { Length: 0 };
                 Assert.False(missing, $"{component.GetType().Name}.{field.Name} on '{component.name}' is not set");
                 checkedCount++;
             }
