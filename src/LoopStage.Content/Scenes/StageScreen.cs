@@ -296,7 +296,9 @@ public sealed class StageScreen
         var close = Button(Anchor(Node("Close", panelRt), new Vector2(1, 1), Centre, new Vector2(-40, -40), new Vector2(72, 72)), _assets.Art.Icon(0, UiIcon.Close), out _);
         var popupGo = panelRt.gameObject;
         close.onClick.AddPersistentListener(() => popupGo.SetActive(false));
-        var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 26), new Vector2(620, 40)), string.Empty, 26, UiColors.Of(_look.Accent));
+        // Between the text and the button, hidden until a tap finds no video ready.
+        var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 178), new Vector2(660, 44)), "No video is ready yet. Please try again in a moment.", 28, UiColors.Of(_look.PanelText), bold: true);
+        notice.gameObject.SetActive(false);
         var popup = popupGo.AddComponent<UnlockItemPopup>();
         popup.unlockButton = button;
         popup.noVideoNotice = notice;
