@@ -12,6 +12,7 @@ public enum UiIcon
     VideoBadge,
     Close,
     Pedestal,
+    LightPool,
     EmptyMarker,
     Panel,
     Pill,

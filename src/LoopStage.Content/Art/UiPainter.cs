@@ -7,7 +7,7 @@ public static class UiPainter
 {
     public static SKSizeI SizeOf(UiIcon icon) => icon switch
     {
-        UiIcon.Pedestal => new SKSizeI(256, 96),
+        UiIcon.Pedestal or UiIcon.LightPool => new SKSizeI(256, 96),
         UiIcon.EmptyMarker => new SKSizeI(192, 192),
         UiIcon.Panel => new SKSizeI(512, 384),
         UiIcon.Pill => new SKSizeI(320, 96),
@@ -21,6 +21,9 @@ public static class UiPainter
         {
             case UiIcon.Pedestal:
                 DrawPedestal(c, size, look);
+                break;
+            case UiIcon.LightPool:
+                DrawLightPool(c, size, look);
                 break;
             case UiIcon.EmptyMarker:
                 DrawEmptyMarker(c, size, look);
@@ -137,6 +140,21 @@ public static class UiPainter
         c.DrawOval(new SKRect(8, 8, size.Width - 8, size.Height - 22), top);
         using var rim = CharacterPainter.Stroke(SKColors.White.WithAlpha(120), 3);
         c.DrawOval(new SKRect(10, 10, size.Width - 10, size.Height - 24), rim);
+    }
+
+    // A soft glow over the pedestal's top, drawn on the same canvas size so the two line up.
+    private static void DrawLightPool(SKCanvas c, SKSizeI size, SongLook look)
+    {
+        var centre = new SKPoint(size.Width / 2f, 41);
+        using var glow = new SKPaint { IsAntialias = true };
+        glow.Shader = SKShader.CreateRadialGradient(
+            centre, (size.Width / 2f) - 12,
+            [SKColors.White.WithAlpha(190), CharacterPainter.Lighten(look.Accent, 0.5f).WithAlpha(110), look.Accent.WithAlpha(0)],
+            [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        c.Save();
+        c.Scale(1, 0.27f, centre.X, centre.Y);
+        c.DrawCircle(centre, (size.Width / 2f) - 12, glow);
+        c.Restore();
     }
 
     private static void DrawEmptyMarker(SKCanvas c, SKSizeI size, SongLook look)

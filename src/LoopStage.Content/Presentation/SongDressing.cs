@@ -11,6 +11,7 @@ public sealed class SongDressing : Behaviour
     public Text? title;
     public string[] titles = [];
     public DropHolder[] slots = [];
+    public Image[] pedestals = [];
     public Image? homeImage;
     public Text[] songButtonLabels = [];
 
@@ -49,6 +50,11 @@ public sealed class SongDressing : Behaviour
         {
             Dress(slot, song);
         }
+
+        foreach (var pedestal in pedestals)
+        {
+            pedestal.sprite = art.Icon(song, UiIcon.Pedestal);
+        }
     }
 
     private void Dress(DropHolder slot, int song)
@@ -69,7 +75,7 @@ public sealed class SongDressing : Behaviour
 
         if (slot.baseItem is not null)
         {
-            slot.baseItem.sprite = art.Icon(song, UiIcon.Pedestal);
+            slot.baseItem.sprite = art.Icon(song, UiIcon.LightPool);
         }
 
         if (slot.emptyItem is not null && slot.emptyItem.GetComponent<Image>() is { } marker)

@@ -64,9 +64,10 @@ public sealed class StageScreen
         Stretch((RectTransform)stage.transform);
         var slots = new DropHolder[StageLayout.SlotCount];
         var slotRects = new RectTransform[StageLayout.SlotCount];
+        var pedestals = new Image[StageLayout.SlotCount];
         for (var i = 0; i < slots.Length; i++)
         {
-            (slots[i], slotRects[i]) = BuildSlot(stage.transform, i);
+            (slots[i], slotRects[i], pedestals[i]) = BuildSlot(stage.transform, i);
         }
 
         var stripRt = Node("InventoryStrip", canvas);
@@ -124,6 +125,7 @@ public sealed class StageScreen
         look.title = title;
         look.titles = [.. _assets.Catalogue.Topics.Select(t => t.Title)];
         look.slots = slots;
+        look.pedestals = pedestals;
         look.homeImage = homeButton.GetComponent<Image>();
         look.songButtonLabels = songButtonLabels;
 
@@ -156,7 +158,7 @@ public sealed class StageScreen
         static StageDirector? FindObjectDirector() => EngineObject.FindObjectOfType<StageDirector>();
     }
 
-    private (DropHolder Slot, RectTransform Rect) BuildSlot(Transform parent, int index)
+    private (DropHolder Slot, RectTransform Rect, Image Pedestal) BuildSlot(Transform parent, int index)
     {
         var slotRt = Node($"Slot{index + 1}", parent);
         slotRt.pivot = BottomCentre;
@@ -166,8 +168,11 @@ public sealed class StageScreen
 
         var glow = Anchor(Node("Glow", slotRt), BottomCentre, BottomCentre, new Vector2(0, 10), new Vector2(230, 380));
         Image(glow, null, color: UiColors.Of(_look.Accent, 0.22f));
-        var pedestal = Anchor(Node("Base", slotRt), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(230, 86));
-        var baseImage = Image(pedestal, _assets.Art.Icon(0, UiIcon.Pedestal));
+        var pedestal = Image(Anchor(Node("Pedestal", slotRt), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(230, 86)), _assets.Art.Icon(0, UiIcon.Pedestal));
+
+        // The slot's base picture is a pool of light on the pedestal; songs that hide it under a character keep the pedestal.
+        var pool = Anchor(Node("Base", slotRt), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(230, 86));
+        var baseImage = Image(pool, _assets.Art.Icon(0, UiIcon.LightPool));
         var empty = Anchor(Node("Empty", slotRt), BottomCentre, Centre, new Vector2(0, 200), new Vector2(140, 140));
         Image(empty, _assets.Art.Icon(0, UiIcon.EmptyMarker));
         empty.gameObject.AddComponent<Pulse>();
@@ -201,7 +206,7 @@ public sealed class StageScreen
         slot.optionBar = bar.gameObject;
         slot.baseItem = baseImage;
         slot.itemContainer = container;
-        return (slot, slotRt);
+        return (slot, slotRt, pedestal);
     }
 
     private TopicsContainer BuildTopics()

@@ -117,6 +117,28 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         Assert.True(mix.Max(MathF.Abs) > 0.01f, "the placed character is silent");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void APlacedCharacterStandsOnAPedestalInEverySong(int song)
+    {
+        var (host, _) = Compose();
+        EngineObject.FindObjectOfType<LoopStage.Content.Presentation.StageDirector>()!.ChooseSong(song);
+        host.Frame(2);
+        var entry = EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 0);
+        var slot = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder[1];
+        host.Drag(TestHost.CenterOf(entry.gameObject), TestHost.CenterOf(slot.gameObject));
+        host.Advance(0.5);
+
+        var pedestal = (RectTransform)slot.transform.Find("Pedestal")!;
+        var figure = (RectTransform)slot.itemContainer.GetChild(0);
+        Assert.True(pedestal.gameObject.activeInHierarchy);
+        var (feet, top) = (figure.WorldRect().yMin, pedestal.WorldRect());
+        Assert.InRange(feet, top.yMin, top.yMax);
+        Assert.InRange(figure.WorldRect().center.X, top.xMin, top.xMax);
+    }
+
     [Fact]
     public void PlaceAtStartDropsCharactersOnTheFirstFreeSlotsLikeADrag()
     {
