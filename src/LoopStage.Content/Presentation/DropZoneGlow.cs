@@ -15,8 +15,9 @@ public sealed class DropZoneGlow : Behaviour
     {
         if (other.GetComponent<DragItemUI>() is not null)
         {
+            // A taken slot would send the character back, so it does not light up as a place to drop.
             _hovering++;
-            glow?.SetActive(true);
+            glow?.SetActive(GetComponent<DropHolder>() is not { CanAddItem: false });
         }
     }
 

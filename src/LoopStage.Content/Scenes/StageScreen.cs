@@ -282,6 +282,9 @@ public sealed class StageScreen
         var unlock = Button(unlockRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
         Label(Stretch(Node("Label", unlockRt)), "Unlock", 20, Color.white, bold: true);
         var drag = card.gameObject.AddComponent<DragItemUI>();
+
+        // After the entry's own handler, so it reads the card where that handler has just moved it.
+        card.gameObject.AddComponent<GrabPoint>().sensor = collider;
         drag.unlockButton = unlock;
         drag.iconAds = badge.gameObject;
         return cell.gameObject;

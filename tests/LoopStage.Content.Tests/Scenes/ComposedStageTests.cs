@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
@@ -115,6 +116,43 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         var mix = new float[AudioMixer.SampleRate * 2 * 2];
         SoundManager.Instance.Mixer.Render(mix);
         Assert.True(mix.Max(MathF.Abs) > 0.01f, "the placed character is silent");
+    }
+
+    [Fact]
+    public void ACardHeldByItsEdgeLightsAndLandsOnTheFreeSlotUnderThePointer()
+    {
+        var (host, _) = Compose();
+        var slots = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder;
+        var glows = slots.Select(s => s.transform.Find("Glow")!.gameObject).ToList();
+
+        // Held near its left edge and let go just inside slot 3's right side: the card's middle is over slot 4 by then.
+        var slot3 = ((RectTransform)slots[2].transform).WorldRect();
+        var first = HoverAndRelease(0, new Vector2(-50, 0), new Vector2(slot3.xMax - 8, slot3.center.Y));
+        Assert.Equal([false, false, true, false], first.Take(4));
+        Assert.Equal(0, slots[2].itemID);
+        Assert.True(slots[3].CanAddItem);
+
+        // Over the slot that is now taken nothing lights, and the card goes home.
+        var second = HoverAndRelease(1, Vector2.Zero, slot3.center);
+        Assert.DoesNotContain(true, second);
+        Assert.Equal(0, slots[2].itemID);
+        Assert.Equal(1, slots.Count(s => !s.CanAddItem));
+
+        bool[] HoverAndRelease(int id, Vector2 grip, Vector2 target)
+        {
+            var from = TestHost.CenterOf(EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == id).gameObject) + grip;
+            host.Press(from);
+            for (var i = 1; i <= 8; i++)
+            {
+                host.PointerMove(Vector2.Lerp(from, target, i / 8f), true);
+            }
+
+            host.Frame();
+            var lit = glows.Select(g => g.activeInHierarchy).ToArray();
+            host.Release(target);
+            host.Frame();
+            return lit;
+        }
     }
 
     [Theory]
