@@ -276,7 +276,8 @@ public sealed class StageScreen
         var collider = card.gameObject.AddComponent<CircleCollider2D>();
         collider.isTrigger = true;
         collider.radius = 12;
-        var badge = Anchor(Node("VideoBadge", card), new Vector2(1, 1), Centre, new Vector2(-18, -18), new Vector2(44, 44));
+        // Top left: the character's own group badge sits at the top right and must stay in sight.
+        var badge = Anchor(Node("VideoBadge", card), new Vector2(0, 1), Centre, new Vector2(18, -18), new Vector2(40, 40));
         Image(badge, _assets.Art.Icon(0, UiIcon.VideoBadge));
         var unlockRt = Anchor(Node("Unlock", card), new Vector2(0.5f, 0), Centre, new Vector2(0, 16), new Vector2(104, 34));
         var unlock = Button(unlockRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
