@@ -293,12 +293,13 @@ public sealed class StageScreen
 
     private UnlockItemPopup BuildUnlockPopup(RectTransform parent)
     {
-        var panelRt = Anchor(Node("UnlockItemPopup", parent), Centre, Centre, Vector2.Zero, new Vector2(760, 520));
+        var panelRt = Anchor(Node("UnlockItemPopup", parent), Centre, Centre, Vector2.Zero, new Vector2(760, 620));
         // A dim veil over the whole screen keeps taps from reaching the stage while the popup is up.
         Image(Anchor(Node("Shade", panelRt), Centre, Centre, Vector2.Zero, new Vector2(8000, 8000)), null, takesPointer: true, color: new Color(0, 0, 0, 0.45f));
         Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
-        Label(Anchor(Node("Title", panelRt), new Vector2(0.5f, 1), Centre, new Vector2(0, -90), new Vector2(640, 70)), "Unlock a new friend!", 48, UiColors.Of(_look.PanelText), bold: true);
-        Label(Anchor(Node("Body", panelRt), Centre, Centre, new Vector2(0, 10), new Vector2(620, 120)), "Watch a short video to add this character to your band for good.", 30, UiColors.Of(_look.PanelText));
+        Label(Anchor(Node("Title", panelRt), new Vector2(0.5f, 1), Centre, new Vector2(0, -82), new Vector2(640, 70)), "Unlock a new friend!", 48, UiColors.Of(_look.PanelText), bold: true);
+        var portrait = Image(Anchor(Node("Portrait", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 400), new Vector2(170, 170)), _assets.Art.Character(0, 0, CharacterPose.PlayingA));
+        Label(Anchor(Node("Body", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 262), new Vector2(620, 96)), "Watch a short video to add this character to your band for good.", 30, UiColors.Of(_look.PanelText));
         var buttonRt = Anchor(Node("WatchVideo", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 96), new Vector2(320, 96));
         var button = Button(buttonRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
         Label(Stretch(Node("Label", buttonRt)), "Watch video", 34, Color.white, bold: true);
@@ -311,6 +312,10 @@ public sealed class StageScreen
         var popup = popupGo.AddComponent<UnlockItemPopup>();
         popup.unlockButton = button;
         popup.noVideoNotice = notice;
+        var preview = popupGo.AddComponent<UnlockPreview>();
+        preview.art = _assets.Art;
+        preview.popup = popup;
+        preview.portrait = portrait;
         popupGo.SetActive(false);
         return popup;
     }

@@ -1,3 +1,4 @@
+using LoopStage.Content.Art;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Engine.Testing;
@@ -35,6 +36,10 @@ public sealed class UnlockRoadTests(ComposedStageFixture content) : IClassFixtur
         host.Click(Entry(id).unlockButton!.gameObject);
         Assert.True(Popup().gameObject.activeSelf);
         Assert.Equal((id, 0), (Popup().itemData.ItemID, Popup().itemData.TopicID));
+        host.Frame();
+        var portrait = Popup().transform.Find("Portrait")!.GetComponent<Image>()!;
+        Assert.True(portrait.gameObject.activeInHierarchy);
+        Assert.Same(content.Assets.Art.Character(0, id, CharacterPose.PlayingA), portrait.sprite);
 
         host.Click(Popup().unlockButton.gameObject);
         host.Frame();
