@@ -21,6 +21,9 @@ internal static class GameHost
 {
     public const string Title = "LoopStage";
 
+    /// <summary>The canvas keeps this shape when the scene names none (the art is laid out at 1920×1080).</summary>
+    private const float DefaultAspect = 16f / 9f;
+
     /// <summary>A longer stall (a debugger, a dragged window) counts as this much, so timers do not leap.</summary>
     private const double MaxFrameSeconds = 0.25;
 
@@ -100,6 +103,7 @@ internal static class GameHost
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
         private readonly PauseTracker _pause = new();
         private int _targetFps = int.MinValue;
+        private float _aspect = DefaultAspect;
 
         public int Run()
         {
@@ -120,6 +124,8 @@ internal static class GameHost
                 log.Error("{Error:l}", e.Message);
                 return 1;
             }
+
+            _aspect = ReferenceAspect();
 
             world.Render = () => renderer.Draw(_viewport);
 
@@ -177,9 +183,10 @@ internal static class GameHost
 
         private void FitCanvas()
         {
-            // The stage lays itself out for any window shape, so its canvas is the whole window: no bars.
+            // The game's reference aspect, turned to the window's orientation: a portrait window gets the portrait stage.
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _viewport = height > 0 ? Viewport.Fit(width, height, width / (float)height) : default;
+            var landscape = _aspect >= 1 ? _aspect : 1 / _aspect;
+            _viewport = Viewport.Fit(width, height, width >= height ? landscape : 1 / landscape);
 
             // Minimised windows report no size; the game keeps laying out against the last real one.
             if (!_viewport.IsEmpty)
@@ -187,6 +194,20 @@ internal static class GameHost
                 world.Screen.Width = _viewport.Width;
                 world.Screen.Height = _viewport.Height;
             }
+        }
+
+        private float ReferenceAspect()
+        {
+            var roots = world.Scene.RootTransforms;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (roots[i].gameObject.GetComponent<CanvasScaler>() is { } scaler && scaler.referenceResolution is { X: > 0, Y: > 0 } r)
+                {
+                    return r.X / r.Y;
+                }
+            }
+
+            return DefaultAspect;
         }
 
         private void HandleKeys()
