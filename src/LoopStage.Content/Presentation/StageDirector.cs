@@ -15,6 +15,9 @@ public sealed class StageDirector : Behaviour
     public int[] placeAtStart = [];
     public SelectItemContainer? strip;
 
+    /// <summary>While one of these is up the keys leave the song alone, as the veil does for the song buttons.</summary>
+    public Transform? popups;
+
     private static readonly KeyCode[] s_songKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5];
 
     public int CurrentSong { get; private set; }
@@ -30,6 +33,11 @@ public sealed class StageDirector : Behaviour
 
     protected override void Update()
     {
+        if (PopupShowing())
+        {
+            return;
+        }
+
         for (var i = 0; i < songCount && i < s_songKeys.Length; i++)
         {
             if (Input.GetKeyDown(s_songKeys[i]))
@@ -76,6 +84,24 @@ public sealed class StageDirector : Behaviour
             entry.OnEndDrag(data);
             yield return null;
         }
+    }
+
+    private bool PopupShowing()
+    {
+        if (popups is null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < popups.childCount; i++)
+        {
+            if (popups.GetChild(i).gameObject.activeSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private DragItemUI? FindEntry(int index)

@@ -135,6 +135,7 @@ public sealed class StageScreen
         director.placeAtStart = placeAtStart;
         director.startSong = Math.Clamp(startSong, 0, _assets.SongCount - 1);
         director.strip = strip;
+        director.popups = popups;
 
         canvasGo.SetActive(true);
         services.SetActive(true);

@@ -106,4 +106,27 @@ public sealed class UnlockRoadTests(ComposedStageFixture content) : IClassFixtur
         Assert.True(entry.lockByAds);
         Assert.False(Popup().noVideoNotice!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheSongKeysWaitWhileThePopupIsUp()
+    {
+        var host = Compose(new MemoryPreferenceStore(), new ScriptedMediationService());
+        host.Click(EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.lockByAds).unlockButton!.gameObject);
+
+        PressSongKey3();
+        Assert.Equal(0, StageController.Instance!.lstDropHolder[0].CurrentTopic);
+        Assert.All(EngineObject.FindObjectsOfType<DragItemUI>(), e => Assert.Equal(0, e.itemData.TopicID));
+
+        host.Click(Popup().transform.Find("Close")!.gameObject);
+        PressSongKey3();
+        Assert.Equal(2, StageController.Instance!.lstDropHolder[0].CurrentTopic);
+
+        void PressSongKey3()
+        {
+            host.World.Keyboard.Set(KeyCode.Alpha3, true);
+            host.Frame();
+            host.World.Keyboard.Set(KeyCode.Alpha3, false);
+            host.Frame(2);
+        }
+    }
 }
