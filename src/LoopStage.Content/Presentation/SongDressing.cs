@@ -13,6 +13,7 @@ public sealed class SongDressing : Behaviour
     public DropHolder[] slots = [];
     public Image[] pedestals = [];
     public Image? homeImage;
+    public Image[] songButtonFaces = [];
     public Text[] songButtonLabels = [];
 
     protected override void Start() => EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSong);
@@ -44,6 +45,12 @@ public sealed class SongDressing : Behaviour
         for (var i = 0; i < songButtonLabels.Length; i++)
         {
             songButtonLabels[i].color = i == song ? UiColors.Of(SongLook.All[song].Accent) : Color.white;
+        }
+
+        // The song buttons share the top bar with home, so they wear the same face.
+        foreach (var face in songButtonFaces)
+        {
+            face.sprite = art.Icon(song, UiIcon.Music);
         }
 
         foreach (var slot in slots)

@@ -57,7 +57,7 @@ public sealed class StageScreen
         var titleRt = Node("SongTitle", canvas);
         var title = Label(titleRt, _assets.Catalogue.Topics[0].Title, 52, Color.white, bold: true);
         var songButtons = Node("SongButtons", canvas);
-        var songButtonLabels = BuildSongButtons(songButtons);
+        var (songButtonFaces, songButtonLabels) = BuildSongButtons(songButtons);
 
         var stage = new GameObject("Stage", typeof(RectTransform));
         stage.transform.SetParent(canvas, false);
@@ -127,6 +127,7 @@ public sealed class StageScreen
         look.slots = slots;
         look.pedestals = pedestals;
         look.homeImage = homeButton.GetComponent<Image>();
+        look.songButtonFaces = songButtonFaces;
         look.songButtonLabels = songButtonLabels;
 
         // Created last, so every listener has registered when it opens the first song.
@@ -142,19 +143,20 @@ public sealed class StageScreen
         return rig;
     }
 
-    private Text[] BuildSongButtons(RectTransform parent)
+    private (Image[] Faces, Text[] Labels) BuildSongButtons(RectTransform parent)
     {
+        var faces = new Image[_assets.SongCount];
         var labels = new Text[_assets.SongCount];
         for (var i = 0; i < labels.Length; i++)
         {
             var rt = Anchor(Node($"Song{i + 1}", parent), new Vector2((i + 0.5f) / labels.Length, 0.5f), Centre, Vector2.Zero, new Vector2(68, 68));
-            var button = Button(rt, _assets.Art.Icon(0, UiIcon.Music), out _);
+            var button = Button(rt, _assets.Art.Icon(0, UiIcon.Music), out faces[i]);
             var song = i;
             button.onClick.AddPersistentListener(() => FindObjectDirector()?.ChooseSong(song));
             labels[i] = Label(Anchor(Node("Number", rt), new Vector2(1f, 0f), Centre, new Vector2(-6, 10), new Vector2(34, 34)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Color.white, bold: true);
         }
 
-        return labels;
+        return (faces, labels);
 
         static StageDirector? FindObjectDirector() => EngineObject.FindObjectOfType<StageDirector>();
     }

@@ -191,7 +191,7 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
     [Fact]
     public void TheSongKeysSwitchSongsThroughTheBus()
     {
-        var (host, _) = Compose();
+        var (host, rig) = Compose();
         host.World.Keyboard.Set(KeyCode.Alpha3, true);
         host.Frame();
         host.World.Keyboard.Set(KeyCode.Alpha3, false);
@@ -200,6 +200,8 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         var slot = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder[0];
         Assert.Equal(2, slot.CurrentTopic);
         Assert.All(EngineObject.FindObjectsOfType<DragItemUI>(), e => Assert.Equal(2, e.itemData.TopicID));
+        var songButtons = Enumerable.Range(0, rig.SongButtons.childCount).Select(i => rig.SongButtons.GetChild(i).GetComponent<Image>()!.sprite);
+        Assert.All(songButtons, face => Assert.Same(content.Assets.Art.Icon(2, LoopStage.Content.Art.UiIcon.Music), face));
     }
 
     [Fact]
