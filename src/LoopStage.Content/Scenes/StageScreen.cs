@@ -282,9 +282,13 @@ public sealed class StageScreen
         // Top left: the character's own group badge sits at the top right and must stay in sight.
         var badge = Anchor(Node("VideoBadge", card), new Vector2(0, 1), Centre, new Vector2(18, -18), new Vector2(40, 40));
         Image(badge, _assets.Art.Icon(0, UiIcon.VideoBadge));
-        var unlockRt = Anchor(Node("Unlock", card), new Vector2(0.5f, 0), Centre, new Vector2(0, 16), new Vector2(104, 34));
-        var unlock = Button(unlockRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
-        Label(Stretch(Node("Label", unlockRt)), "Unlock", 20, Color.white, bold: true);
+        // The whole locked card answers the tap, not just its pill: small windows make the pill a small target.
+        var unlockRt = Stretch(Node("Unlock", card));
+        Image(unlockRt, null, takesPointer: true, color: new Color(1, 1, 1, 0));
+        var unlock = unlockRt.gameObject.AddComponent<Button>();
+        var pillRt = Anchor(Node("Pill", unlockRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 16), new Vector2(104, 34));
+        Image(pillRt, _assets.Art.Icon(0, UiIcon.Pill));
+        Label(Stretch(Node("Label", pillRt)), "Unlock", 20, Color.white, bold: true);
         var drag = card.gameObject.AddComponent<DragItemUI>();
 
         // After the entry's own handler, so it reads the card where that handler has just moved it.

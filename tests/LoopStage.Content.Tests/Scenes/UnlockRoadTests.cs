@@ -92,11 +92,12 @@ public sealed class UnlockRoadTests(ComposedStageFixture content) : IClassFixtur
     }
 
     [Fact]
-    public void TheCloseButtonShutsThePopupAndTheEntryStaysLocked()
+    public void ATapOnALockedCardsFaceOpensThePopupAndItsCloseButtonShutsIt()
     {
         var host = Compose(new MemoryPreferenceStore(), new ScriptedMediationService());
         var entry = EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.lockByAds);
-        host.Click(entry.unlockButton!.gameObject);
+        host.Click(TestHost.CenterOf(entry.gameObject) + new System.Numerics.Vector2(0, 40));
+        Assert.True(Popup().gameObject.activeSelf);
         var close = Popup().transform.Find("Close")!.gameObject;
 
         host.Click(close);
