@@ -314,7 +314,7 @@ public sealed class StageScreen
         var popupGo = panelRt.gameObject;
         close.onClick.AddPersistentListener(() => popupGo.SetActive(false));
         // Between the text and the button, hidden until a tap finds no video ready.
-        var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 178), new Vector2(660, 44)), "No video is ready yet. Please try again in a moment.", 28, UiColors.Of(_look.PanelText), bold: true);
+        var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 178), new Vector2(660, 44)), "No video yet. Try again in a moment.", 28, UiColors.Of(_look.PanelText), bold: true);
         notice.gameObject.SetActive(false);
         var popup = popupGo.AddComponent<UnlockItemPopup>();
         popup.unlockButton = button;
