@@ -155,6 +155,31 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         }
     }
 
+    [Fact]
+    public void ASongChangeMidDragLeavesNoSlotLit()
+    {
+        var (host, _) = Compose();
+        var slot = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder[2];
+        var glow = slot.transform.Find("Glow")!.gameObject;
+        var from = TestHost.CenterOf(EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 0).gameObject);
+        var to = TestHost.CenterOf(slot.gameObject);
+        host.Press(from);
+        for (var i = 1; i <= 8; i++)
+        {
+            host.PointerMove(Vector2.Lerp(from, to, i / 8f), true);
+        }
+
+        host.Frame();
+        Assert.True(glow.activeSelf);
+
+        EngineObject.FindObjectOfType<LoopStage.Content.Presentation.StageDirector>()!.ChooseSong(1);
+        host.Frame(2);
+        host.Release(to);
+        host.Frame();
+        Assert.False(glow.activeSelf);
+        Assert.True(slot.CanAddItem);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
