@@ -80,6 +80,11 @@ public sealed class SongDressing : Behaviour
             slot.playOnlyBtnImage.sprite = slot.isPlayingOnlySound && !slot.CanAddItem ? slot.playOnlySpriteOff : slot.playOnlySpriteOn;
         }
 
+        if (slot.GetComponent<DropZoneGlow>() is { glow: { } glow } && glow.GetComponent<Image>() is { } light)
+        {
+            light.color = UiColors.Of(SongLook.All[song].Accent, light.color.a);
+        }
+
         if (slot.baseItem is not null)
         {
             slot.baseItem.sprite = art.Icon(song, UiIcon.LightPool);

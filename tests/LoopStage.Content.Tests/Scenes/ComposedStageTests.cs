@@ -227,6 +227,9 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         Assert.All(EngineObject.FindObjectsOfType<DragItemUI>(), e => Assert.Equal(2, e.itemData.TopicID));
         var songButtons = Enumerable.Range(0, rig.SongButtons.childCount).Select(i => rig.SongButtons.GetChild(i).GetComponent<Image>()!.sprite);
         Assert.All(songButtons, face => Assert.Same(content.Assets.Art.Icon(2, LoopStage.Content.Art.UiIcon.Music), face));
+        var accent = LoopStage.Content.Art.SongLook.All[2].Accent;
+        var light = slot.transform.Find("Glow")!.GetComponent<Image>()!.color;
+        Assert.Equal((accent.Red / 255f, accent.Green / 255f, accent.Blue / 255f), (light.r, light.g, light.b));
     }
 
     [Fact]
