@@ -140,9 +140,10 @@ public static class CharacterPainter
                 using (var scarf = Fill(look.Accent.WithAlpha(230)))
                 using (var stripe = Stroke(SKColors.White.WithAlpha(120), 3))
                 {
-                    canvas.DrawRoundRect(new SKRoundRect(new SKRect(70, 164, 186, 184), 10), scarf);
-                    canvas.DrawRoundRect(new SKRoundRect(new SKRect(150, 172, 170, 214), 8), scarf);
-                    canvas.DrawLine(82, 174, 174, 174, stripe);
+                    // Worn low, under the mouth, so it reads as a scarf and never as a gag.
+                    canvas.DrawRoundRect(new SKRoundRect(new SKRect(72, 184, 184, 202), 9), scarf);
+                    canvas.DrawRoundRect(new SKRoundRect(new SKRect(150, 192, 168, 228), 8), scarf);
+                    canvas.DrawLine(84, 193, 172, 193, stripe);
                 }
 
                 break;
