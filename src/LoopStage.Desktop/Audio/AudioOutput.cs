@@ -20,11 +20,13 @@ internal sealed unsafe class AudioOutput : IDisposable
     // The callback is a static function with no state argument, so the mixer it feeds lives here.
     private static AudioMixer? s_mixer;
     private static int s_faults;
+    private static string? s_threadPriority;
 
     private readonly ILogger _log;
     private readonly AudioMixer _mixer;
     private AudioStream _stream;
     private bool _faultReported;
+    private bool _priorityReported;
 
     private AudioOutput(AudioMixer mixer, ILogger log)
     {
@@ -49,6 +51,11 @@ internal sealed unsafe class AudioOutput : IDisposable
             AlsaQuiet.Apply();
         }
 
+        if (PulseLatency.Apply() is { } latency)
+        {
+            log.Debug("Sound server buffer requested: {Variable}={Value}", PulseLatency.Variable, latency);
+        }
+
         RaylibLog.Probe(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -68,9 +75,15 @@ internal sealed unsafe class AudioOutput : IDisposable
         return output;
     }
 
-    /// <summary>Main thread, once a frame: reports, once, that the mixer failed on the audio thread.</summary>
+    /// <summary>Main thread, once a frame: reports, once, how the audio thread is scheduled and that the mixer failed on it.</summary>
     public void CheckHealth()
     {
+        if (IsPlaying && !_priorityReported && Volatile.Read(ref s_threadPriority) is { } priority)
+        {
+            _priorityReported = true;
+            _log.Debug("Audio thread scheduling: {Priority:l}", priority);
+        }
+
         if (IsPlaying && !_faultReported && Volatile.Read(ref s_faults) > 0)
         {
             _faultReported = true;
@@ -90,6 +103,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
         s_mixer = null;
+        s_threadPriority = null;
         _mixer.ClockedByDevice = false;
     }
 
@@ -100,6 +114,11 @@ internal sealed unsafe class AudioOutput : IDisposable
         var span = new Span<float>(buffer, (int)frames * 2);
         try
         {
+            if (Volatile.Read(ref s_threadPriority) is null)
+            {
+                Volatile.Write(ref s_threadPriority, AudioThreadPriority.Raise());
+            }
+
             if (s_mixer is { } mixer)
             {
                 mixer.Render(span);
