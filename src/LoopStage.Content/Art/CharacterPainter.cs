@@ -326,16 +326,7 @@ public static class CharacterPainter
                 using (var bolt = Fill(new SKColor(0xFF, 0xE0, 0x3A)))
                 using (var edge = Stroke(Darken(new SKColor(0xFF, 0xE0, 0x3A), 0.4f), 3))
                 {
-                    using var b = new SKPathBuilder();
-                    b.MoveTo(120, 8);
-                    b.LineTo(100, 52);
-                    b.LineTo(124, 48);
-                    b.LineTo(112, 80);
-                    b.LineTo(152, 34);
-                    b.LineTo(128, 38);
-                    b.LineTo(142, 8);
-                    b.Close();
-                    using var p = b.Detach();
+                    using var p = SkiaPaths.Polygon((120, 8), (100, 52), (124, 48), (112, 80), (152, 34), (128, 38), (142, 8));
                     canvas.DrawPath(p, bolt);
                     canvas.DrawPath(p, edge);
                 }
@@ -449,16 +440,7 @@ public static class CharacterPainter
                 using (var gold = Fill(new SKColor(0xFF, 0xD2, 0x4A)))
                 using (var gem = Fill(d.BadgeColor))
                 {
-                    using var b = new SKPathBuilder();
-                    b.MoveTo(90, 62);
-                    b.LineTo(98, 30);
-                    b.LineTo(114, 52);
-                    b.LineTo(128, 22);
-                    b.LineTo(142, 52);
-                    b.LineTo(158, 30);
-                    b.LineTo(166, 62);
-                    b.Close();
-                    using var p = b.Detach();
+                    using var p = SkiaPaths.Polygon((90, 62), (98, 30), (114, 52), (128, 22), (142, 52), (158, 30), (166, 62));
                     canvas.DrawPath(p, gold);
                     canvas.DrawCircle(128, 46, 6, gem);
                 }
@@ -483,15 +465,7 @@ public static class CharacterPainter
                 break;
             case CharacterGroup.Effects:
                 {
-                    using var b = new SKPathBuilder();
-                    b.MoveTo(cx + (s * 0.2f), cy - (s * 1.2f));
-                    b.LineTo(cx - (s * 0.8f), cy + (s * 0.15f));
-                    b.LineTo(cx - (s * 0.05f), cy + (s * 0.15f));
-                    b.LineTo(cx - (s * 0.3f), cy + (s * 1.2f));
-                    b.LineTo(cx + (s * 0.8f), cy - (s * 0.2f));
-                    b.LineTo(cx + (s * 0.05f), cy - (s * 0.2f));
-                    b.Close();
-                    using var p = b.Detach();
+                    using var p = SkiaPaths.Polygon((cx + (s * 0.2f), cy - (s * 1.2f)), (cx - (s * 0.8f), cy + (s * 0.15f)), (cx - (s * 0.05f), cy + (s * 0.15f)), (cx - (s * 0.3f), cy + (s * 1.2f)), (cx + (s * 0.8f), cy - (s * 0.2f)), (cx + (s * 0.05f), cy - (s * 0.2f)));
                     canvas.DrawPath(p, mark);
                     break;
                 }
@@ -501,12 +475,7 @@ public static class CharacterPainter
                 break;
             default:
                 {
-                    using var b = new SKPathBuilder();
-                    b.MoveTo(cx, cy - (s * 1.1f));
-                    b.LineTo(cx + s, cy + (s * 0.8f));
-                    b.LineTo(cx - s, cy + (s * 0.8f));
-                    b.Close();
-                    using var p = b.Detach();
+                    using var p = SkiaPaths.Polygon((cx, cy - (s * 1.1f)), (cx + s, cy + (s * 0.8f)), (cx - s, cy + (s * 0.8f)));
                     canvas.DrawPath(p, mark);
                     break;
                 }

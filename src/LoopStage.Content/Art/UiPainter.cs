@@ -194,15 +194,7 @@ public static class UiPainter
 
     private static void Poly(SKCanvas c, SKPaint paint, params (float X, float Y)[] points)
     {
-        using var b = new SKPathBuilder();
-        b.MoveTo(points[0].X, points[0].Y);
-        for (var i = 1; i < points.Length; i++)
-        {
-            b.LineTo(points[i].X, points[i].Y);
-        }
-
-        b.Close();
-        using var p = b.Detach();
+        using var p = SkiaPaths.Polygon(points);
         c.DrawPath(p, paint);
     }
 }

@@ -17,15 +17,7 @@ internal static class UiBuilder
     }
 
     /// <summary>Fills the parent's rectangle.</summary>
-    public static RectTransform Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.pivot = Centre;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
-        return rt;
-    }
+    public static RectTransform Stretch(RectTransform rt) => rt.Stretch();
 
     /// <summary>Places the rectangle at <paramref name="r"/> in its parent's coordinates from the parent's bottom-left corner.</summary>
     public static RectTransform PlaceFromCorner(RectTransform rt, Rect r, Vector2 pivot)
@@ -39,15 +31,8 @@ internal static class UiBuilder
     }
 
     /// <summary>Anchors at a fraction of the parent and offsets from there.</summary>
-    public static RectTransform Anchor(RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        rt.anchorMin = anchor;
-        rt.anchorMax = anchor;
-        rt.pivot = pivot;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Anchor(RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        rt.Place(anchor, pivot, size, position);
 
     public static Image Image(RectTransform rt, Sprite? sprite, bool takesPointer = false, Color? color = null)
     {

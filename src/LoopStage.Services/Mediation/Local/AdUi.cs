@@ -33,28 +33,6 @@ internal static class AdUi
         return (RectTransform)go.transform;
     }
 
-    /// <summary>Fills the parent's rectangle, inset by <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Stretch(this RectTransform rect, float inset = 0)
-    {
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = Vector2.Zero;
-        rect.sizeDelta = new Vector2(-2 * inset, -2 * inset);
-        return rect;
-    }
-
-    /// <summary>A fixed size, anchored and pivoted at <paramref name="anchor"/> of the parent, moved by <paramref name="offset"/>.</summary>
-    public static RectTransform Place(this RectTransform rect, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = offset;
-        return rect;
-    }
-
     public static Image Image(string name, Transform parent, Color color, Sprite? sprite = null, bool takesPointer = false)
     {
         var image = Rect(name, parent, typeof(Image)).gameObject.GetComponent<Image>()!;
