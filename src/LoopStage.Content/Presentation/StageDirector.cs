@@ -5,18 +5,18 @@ using LoopStage.Engine;
 namespace LoopStage.Content.Presentation;
 
 /// <summary>
-/// Opens the stage on the first song, switches songs with the keys 1 to 3 (the same bus event the song
-/// chooser posts), and places the characters asked for on the command line the way a drag does.
+/// Opens the stage on the first song, switches songs with the number keys (each presses its song button, so it
+/// waits while a popup is up as the button does), and places the characters asked for on the command line the
+/// way a drag does.
 /// </summary>
 public sealed class StageDirector : Behaviour
 {
-    public int songCount = 3;
     public int startSong;
     public int[] placeAtStart = [];
     public SelectItemContainer? strip;
 
-    /// <summary>While one of these is up the keys leave the song alone, as the veil does for the song buttons.</summary>
-    public Transform? popups;
+    /// <summary>The stage's song buttons, in song order; key N presses button N.</summary>
+    public Button[] songButtons = [];
 
     private static readonly KeyCode[] s_songKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5];
 
@@ -33,16 +33,12 @@ public sealed class StageDirector : Behaviour
 
     protected override void Update()
     {
-        if (PopupShowing())
+        for (var i = 0; i < songButtons.Length && i < s_songKeys.Length; i++)
         {
-            return;
-        }
-
-        for (var i = 0; i < songCount && i < s_songKeys.Length; i++)
-        {
-            if (Input.GetKeyDown(s_songKeys[i]))
+            // A button that takes no touches now (a popup is up) takes no key either.
+            if (Input.GetKeyDown(s_songKeys[i]) && songButtons[i] && songButtons[i].GetComponent<Image>() is { raycastTarget: true })
             {
-                ChooseSong(i);
+                songButtons[i].onClick.Invoke();
             }
         }
     }
@@ -84,24 +80,6 @@ public sealed class StageDirector : Behaviour
             entry.OnEndDrag(data);
             yield return null;
         }
-    }
-
-    private bool PopupShowing()
-    {
-        if (popups is null)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < popups.childCount; i++)
-        {
-            if (popups.GetChild(i).gameObject.activeSelf)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private DragItemUI? FindEntry(int index)

@@ -54,10 +54,11 @@ public sealed class StageScreen
         Image(topBar, null, color: new Color(0, 0, 0, 0.28f));
         var home = Node("HomeButton", canvas);
         var homeButton = Button(home, _assets.Art.Icon(0, UiIcon.Home), out _);
+        home.gameObject.AddComponent<DisableRaycastTarget>();
         var titleRt = Node("SongTitle", canvas);
         var title = Label(titleRt, _assets.Catalogue.Topics[0].Title, 52, Color.white, bold: true);
         var songButtons = Node("SongButtons", canvas);
-        var (songButtonFaces, songButtonLabels) = BuildSongButtons(songButtons);
+        var (songButtonList, songButtonFaces, songButtonLabels) = BuildSongButtons(songButtons);
 
         var stage = new GameObject("Stage", typeof(RectTransform));
         stage.transform.SetParent(canvas, false);
@@ -132,31 +133,33 @@ public sealed class StageScreen
 
         // Created last, so every listener has registered when it opens the first song.
         var director = services.AddComponent<StageDirector>();
-        director.songCount = _assets.SongCount;
         director.placeAtStart = placeAtStart;
         director.startSong = Math.Clamp(startSong, 0, _assets.SongCount - 1);
         director.strip = strip;
-        director.popups = popups;
+        director.songButtons = songButtonList;
 
         canvasGo.SetActive(true);
         services.SetActive(true);
         return rig;
     }
 
-    private (Image[] Faces, Text[] Labels) BuildSongButtons(RectTransform parent)
+    private (Button[] Buttons, Image[] Faces, Text[] Labels) BuildSongButtons(RectTransform parent)
     {
+        var buttons = new Button[_assets.SongCount];
         var faces = new Image[_assets.SongCount];
         var labels = new Text[_assets.SongCount];
         for (var i = 0; i < labels.Length; i++)
         {
             var rt = Anchor(Node($"Song{i + 1}", parent), new Vector2((i + 0.5f) / labels.Length, 0.5f), Centre, Vector2.Zero, new Vector2(68, 68));
             var button = Button(rt, _assets.Art.Icon(0, UiIcon.Music), out faces[i]);
+            rt.gameObject.AddComponent<DisableRaycastTarget>();
+            buttons[i] = button;
             var song = i;
             button.onClick.AddPersistentListener(() => FindObjectDirector()?.ChooseSong(song));
             labels[i] = Label(Anchor(Node("Number", rt), new Vector2(1f, 0f), Centre, new Vector2(-6, 10), new Vector2(34, 34)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Color.white, bold: true);
         }
 
-        return (faces, labels);
+        return (buttons, faces, labels);
 
         static StageDirector? FindObjectDirector() => EngineObject.FindObjectOfType<StageDirector>();
     }
@@ -185,6 +188,11 @@ public sealed class StageScreen
         var back = Button(Anchor(Node("BackInventory", bar), Centre, Centre, new Vector2(-74, 0), new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.BackToInventory), out _);
         var pause = Button(Anchor(Node("Pause", bar), Centre, Centre, Vector2.Zero, new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.PauseOn), out var pauseImage);
         var solo = Button(Anchor(Node("PlayOnly", bar), Centre, Centre, new Vector2(74, 0), new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.SoloOn), out var soloImage);
+        foreach (var button in (Button[])[back, pause, solo])
+        {
+            button.gameObject.AddComponent<DisableRaycastTarget>();
+        }
+
         bar.gameObject.SetActive(false);
 
         var zone = go.AddComponent<BoxCollider2D>();
@@ -276,6 +284,7 @@ public sealed class StageScreen
         cell.sizeDelta = new Vector2(120, 120);
         var card = Stretch(Node("Card", cell));
         Image(card, _assets.Art.StripCard(0, 0, onStage: false), takesPointer: true);
+        card.gameObject.AddComponent<DisableRaycastTarget>();
         var collider = card.gameObject.AddComponent<CircleCollider2D>();
         collider.isTrigger = true;
         collider.radius = 12;
@@ -286,6 +295,7 @@ public sealed class StageScreen
         var unlockRt = Stretch(Node("Unlock", card));
         Image(unlockRt, null, takesPointer: true, color: new Color(1, 1, 1, 0));
         var unlock = unlockRt.gameObject.AddComponent<Button>();
+        unlockRt.gameObject.AddComponent<DisableRaycastTarget>();
         var pillRt = Anchor(Node("Pill", unlockRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 16), new Vector2(104, 34));
         Image(pillRt, _assets.Art.Icon(0, UiIcon.Pill));
         Label(Stretch(Node("Label", pillRt)), "Unlock", 20, Color.white, bold: true);
@@ -301,8 +311,8 @@ public sealed class StageScreen
     private UnlockItemPopup BuildUnlockPopup(RectTransform parent)
     {
         var panelRt = Anchor(Node("UnlockItemPopup", parent), Centre, Centre, Vector2.Zero, new Vector2(760, 620));
-        // A dim veil over the whole screen keeps taps from reaching the stage while the popup is up.
-        Image(Anchor(Node("Shade", panelRt), Centre, Centre, Vector2.Zero, new Vector2(8000, 8000)), null, takesPointer: true, color: new Color(0, 0, 0, 0.45f));
+        // Only a look: the stage's own images stop taking touches while a popup is up.
+        Image(Anchor(Node("Dim", panelRt), Centre, Centre, Vector2.Zero, new Vector2(8000, 8000)), null, color: new Color(0, 0, 0, 0.45f));
         Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
         Label(Anchor(Node("Title", panelRt), new Vector2(0.5f, 1), Centre, new Vector2(0, -82), new Vector2(640, 70)), "Unlock a new friend!", 48, UiColors.Of(_look.PanelText), bold: true);
         var portrait = Image(Anchor(Node("Portrait", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 400), new Vector2(170, 170)), _assets.Art.Character(0, 0, CharacterPose.PlayingA));
@@ -316,6 +326,7 @@ public sealed class StageScreen
         // Between the text and the button, hidden until a tap finds no video ready.
         var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 178), new Vector2(660, 44)), "No video yet. Try again in a moment.", 28, UiColors.Of(_look.PanelText), bold: true);
         notice.gameObject.SetActive(false);
+        popupGo.AddComponent<PopupBase>();
         var popup = popupGo.AddComponent<UnlockItemPopup>();
         popup.unlockButton = button;
         popup.noVideoNotice = notice;
@@ -333,6 +344,7 @@ public sealed class StageScreen
         Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
         Label(Anchor(Node("Title", panelRt), Centre, Centre, new Vector2(0, 60), new Vector2(620, 80)), "Tea break!", 60, UiColors.Of(_look.PanelText), bold: true);
         Label(Anchor(Node("Body", panelRt), Centre, Centre, new Vector2(0, -40), new Vector2(620, 80)), "The band takes a sip. Back in a moment…", 30, UiColors.Of(_look.PanelText));
+        panelRt.gameObject.AddComponent<PopupBase>();
         var tea = panelRt.gameObject.AddComponent<TeaBreak>();
         tea.DelayTimeShowInter = 2;
         panelRt.gameObject.SetActive(false);
