@@ -1,0 +1,4 @@
+/// <summary>Draws a native ad into its widgets.</summary>
+public class NativeAdsDisplay : Behaviour
+{
+}
