@@ -51,8 +51,6 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 
     public string BackupPath => FilePath + ".bak";
 
-    private string TempPath => FilePath + ".tmp";
-
     /// <summary>Runs after the temporary file is on the disk and before it replaces the old file; tests crash here.</summary>
     internal Action? BeforeReplace { get; set; }
 
@@ -213,22 +211,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 
         try
         {
-            using (var temp = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                temp.Write(_buffer.WrittenSpan);
-                temp.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke();
-            if (_fileIsGood && File.Exists(FilePath))
-            {
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, FilePath, overwrite: true);
-            }
-
+            AtomicFile.Write(FilePath, _buffer.WrittenSpan, _fileIsGood ? BackupPath : null, BeforeReplace);
             _fileIsGood = true;
             _writeFailureReported = false;
         }

@@ -1,7 +1,9 @@
+using LoopStage.Services.Settings;
+
 namespace LoopStage.Services.Mediation;
 
 /// <summary>The local mediation service's settings, read from its file in the data folder; every value has a default.</summary>
-public sealed class MediationSettings
+public sealed class MediationSettings : ISettingsRecord
 {
     /// <summary>Seeds fill and revenue rolls and the choice of house ads, so a run can be repeated.</summary>
     public int Seed { get; set; } = 20261229;
@@ -39,7 +41,7 @@ public sealed class MediationSettings
 
     public AdFormatSettings Mrec { get; set; } = new() { AdUnitId = "3f9a1c07b2e4d685", LoadDelaySeconds = 1.5, FillRate = 0.9, RevenueUsd = 0.0009 };
 
-    /// <summary>Puts every out-of-range value back in range (or to its default), telling <paramref name="warn"/> of each.</summary>
+    /// <inheritdoc/>
     public void Sanitize(Action<string> warn)
     {
         var defaults = new MediationSettings();

@@ -155,7 +155,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         store.SetString("k", "1");
         var before = File.ReadAllBytes(PrefsPath);
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        string[] blocked = [PrefsPath + ".tmp", .. Enumerable.Range(2, 8).Select(n => $"{PrefsPath}.tmp{n}")];
+        foreach (var folder in blocked)
+        {
+            Directory.CreateDirectory(folder);
+        }
 
         store.SetString("k", "2");
         store.SetString("k", "3");
@@ -165,7 +169,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(store.TryGetString("k", out var value));
         Assert.Equal("3", value);
 
-        Directory.Delete(PrefsPath + ".tmp");
+        Directory.Delete(blocked[^1]);
         store.SetString("j", "4");
         Assert.Equal(new Dictionary<string, string> { ["k"] = "3", ["j"] = "4" }, ReadObject(PrefsPath));
     }

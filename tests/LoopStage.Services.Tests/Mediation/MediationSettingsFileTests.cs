@@ -1,5 +1,6 @@
 using LoopStage.Engine.Testing;
 using LoopStage.Services.Mediation;
+using LoopStage.Services.Settings;
 
 namespace LoopStage.Services.Tests.Mediation;
 
@@ -20,7 +21,7 @@ public sealed class MediationSettingsFileTests : IDisposable
         Assert.True(File.Exists(PathOf));
         Assert.Contains($"Mediation settings: none at {PathOf}; wrote the defaults there", _host.Log.Messages);
         var again = MediationSettingsFile.Load(PathOf);
-        Assert.Equal(MediationSettingsFile.Serialize(first), MediationSettingsFile.Serialize(again));
+        Assert.Equal(SettingsFile.Serialize(first), SettingsFile.Serialize(again));
         Assert.Contains($"Mediation settings read from {PathOf}", _host.Log.Messages);
         Assert.Empty(_host.Log.Warnings);
     }
@@ -54,7 +55,7 @@ public sealed class MediationSettingsFileTests : IDisposable
 
         var settings = MediationSettingsFile.Load(PathOf);
 
-        Assert.Equal(MediationSettingsFile.Serialize(new MediationSettings()), MediationSettingsFile.Serialize(settings));
+        Assert.Equal(SettingsFile.Serialize(new MediationSettings()), SettingsFile.Serialize(settings));
         Assert.Single(_host.Log.Warnings, w => w.StartsWith($"Mediation settings at {PathOf}", StringComparison.Ordinal) && w.EndsWith("using the defaults", StringComparison.Ordinal));
         Assert.Equal(text, File.ReadAllText(PathOf));
     }
