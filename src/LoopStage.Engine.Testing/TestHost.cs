@@ -5,15 +5,18 @@ namespace LoopStage.Engine.Testing;
 /// <summary>
 /// A headless host for tests: owns a world, steps frames on a hand-driven clock and simulates the pointer.
 /// Frames last 1/64 s by default, a binary fraction, so <c>Advance(2.0)</c> lands on 2.0 exactly.
+/// It is a scope: its world is ambient from construction until it is disposed, then the previous one is back.
 /// </summary>
-public sealed class TestHost
+public sealed class TestHost : IDisposable
 {
+    private readonly AmbientWorldScope _ambient;
+
     /// <param name="preferences">The store the game saves to; a fresh in-memory one when none is given.</param>
     public TestHost(int screenWidth = 1920, int screenHeight = 1080, IPreferenceStore? preferences = null)
     {
         World = new World();
         World.Preferences = preferences ?? new MemoryPreferenceStore();
-        World.MakeCurrent();
+        _ambient = World.Enter();
         World.Log.AddSink(Log);
         World.Screen.Width = screenWidth;
         World.Screen.Height = screenHeight;
@@ -22,6 +25,9 @@ public sealed class TestHost
     }
 
     public World World { get; }
+
+    /// <summary>Puts back the world that was ambient before this host was made.</summary>
+    public void Dispose() => _ambient.Dispose();
 
     public LogCapture Log { get; } = new();
 

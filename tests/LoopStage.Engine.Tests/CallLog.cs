@@ -9,5 +9,9 @@ internal sealed class CallLog
 
     public static List<string> Of(TestHost host) => host.World.State<CallLog>().Calls;
 
+    /// <summary>Records in the ambient world: the one whose frame is running.</summary>
     public static void Add(string entry) => World.Current.State<CallLog>().Calls.Add(entry);
+
+    /// <summary>Records in the world that owns <paramref name="owner"/>, whichever world is ambient.</summary>
+    public static void Add(Component owner, string entry) => owner.gameObject.World.State<CallLog>().Calls.Add(entry);
 }

@@ -23,7 +23,7 @@ public sealed class ClockTests
     [Fact]
     public void NegativeOrMissingScaleStopsTheClock()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         Time.timeScale = -1;
         Assert.Equal(0, Time.timeScale);
         Time.timeScale = float.NaN;

@@ -4,27 +4,6 @@ namespace LoopStage.Engine.Tests;
 
 public sealed class LifecycleTests
 {
-    private sealed class Recorder : Behaviour
-    {
-        public static List<string> Calls { get; } = [];
-
-        public string Tag = "r";
-
-        protected internal override void Awake() => Calls.Add($"{Tag}.Awake");
-
-        protected internal override void OnEnable() => Calls.Add($"{Tag}.OnEnable");
-
-        protected internal override void Start() => Calls.Add($"{Tag}.Start");
-
-        protected internal override void Update() => Calls.Add($"{Tag}.Update");
-
-        protected internal override void LateUpdate() => Calls.Add($"{Tag}.LateUpdate");
-
-        protected internal override void OnDisable() => Calls.Add($"{Tag}.OnDisable");
-
-        protected internal override void OnDestroy() => Calls.Add($"{Tag}.OnDestroy");
-    }
-
     private sealed class Plain : Behaviour
     {
         public List<string> Calls { get; } = [];
@@ -136,13 +115,13 @@ public sealed class LifecycleTests
     [Fact]
     public void FrameHooksRunInOrderStartsInCreationOrder()
     {
-        var host = new TestHost();
-        Recorder.Calls.Clear();
-        new GameObject("x").AddComponent<Recorder>().Tag = "x";
-        new GameObject("y").AddComponent<Recorder>().Tag = "y";
-        Recorder.Calls.Clear();
+        using var host = new TestHost();
+        new GameObject("x").AddComponent<FrameProbe>();
+        new GameObject("y").AddComponent<FrameProbe>();
+        var calls = CallLog.Of(host);
+        calls.Clear();
         host.Frame();
-        Assert.Equal(["x.Start", "y.Start", "x.Update", "y.Update", "x.LateUpdate", "y.LateUpdate"], Recorder.Calls);
+        Assert.Equal(["x.Start", "y.Start", "x.Update", "y.Update", "x.LateUpdate", "y.LateUpdate"], calls);
     }
 
     [Fact]

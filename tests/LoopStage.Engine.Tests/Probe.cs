@@ -23,7 +23,7 @@ internal class Probe : Behaviour
         }
     }
 
-    protected void Record(string hook) => CallLog.Add($"{gameObject.name}.{hook}");
+    protected void Record(string hook) => CallLog.Add(this, $"{gameObject.name}.{hook}");
 
     protected internal override void Awake() => Record("Awake");
 

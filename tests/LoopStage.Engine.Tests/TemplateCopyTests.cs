@@ -132,7 +132,7 @@ public sealed class TemplateCopyTests
     [Fact]
     public void RectangleLayoutAndDepthCopyAndTheSceneSeesOneTransformPerObject()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         var template = new GameObject("card");
         var rect = template.AddComponent<RectTransform>();
         rect.anchorMin = new Vector2(0, 1);

@@ -148,4 +148,69 @@ public sealed class TimedCallTests
         host.Advance(0.5);
         Assert.Equal(["Trying to Invoke method: Probe.Missing couldn't be called."], host.Log.Errors);
     }
+
+    [Fact]
+    public void AHandleCancelsItsOwnCallEvenALambdaAndNoOther()
+    {
+        using var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        var lambda = probe.Invoke(() => probe.Ping(), 0.5f);
+        var named = probe.Invoke(probe.Ping, 0.5f);
+        var repeating = probe.InvokeRepeating(() => probe.Tick(), 0.25f, 0.25f);
+        Assert.True(lambda.IsPending);
+
+        lambda.Cancel();
+        host.Advance(0.5);
+        Assert.False(lambda.IsPending);
+        Assert.False(named.IsPending);
+        Assert.True(repeating.IsPending);
+        repeating.Cancel();
+        host.Advance(1);
+
+        Assert.Equal(["x.Tick", "x.Ping", "x.Tick"], TimedCalls(host));
+        Assert.False(probe.IsInvoking());
+    }
+
+    [Fact]
+    public void AStaleHandleLeavesTheCallThatReusedItsSlotAlone()
+    {
+        using var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        var spent = probe.Invoke(probe.Ping, 0f);
+        host.Frame();
+        var cancelled = probe.Invoke(probe.Ping, 1f);
+        cancelled.Cancel();
+        var live = probe.Invoke(probe.Tick, 0.5f);
+
+        spent.Cancel();
+        cancelled.Cancel();
+        default(TimedCall).Cancel();
+        host.Advance(1);
+
+        Assert.False(spent.IsPending);
+        Assert.Equal(["x.Ping", "x.Tick"], TimedCalls(host));
+        Assert.False(live.IsPending);
+    }
+
+    [Fact]
+    public void ARepeatingCallCanCancelItselfThroughItsHandle()
+    {
+        using var host = new TestHost();
+        var probe = new GameObject("x").AddComponent<Probe>();
+        var runs = 0;
+        var handle = default(TimedCall);
+        handle = probe.InvokeRepeating(
+            () =>
+            {
+                if (++runs == 2)
+                {
+                    handle.Cancel();
+                }
+            },
+            0f,
+            0.25f);
+        host.Advance(2);
+        Assert.Equal(2, runs);
+        Assert.Equal(0, host.World.Timers.PendingCount);
+    }
 }

@@ -98,11 +98,12 @@ public sealed class EventDispatcherTests
         var a = new Listener("a", _calls);
         EventDispatcher.RegisterListener(EventID.AddItem, a.On);
 
-        _ = new TestHost();
-        EventDispatcher.PostEvent(EventID.AddItem);
-        Assert.Empty(_calls);
+        using (new TestHost())
+        {
+            EventDispatcher.PostEvent(EventID.AddItem);
+            Assert.Empty(_calls);
+        }
 
-        _host.World.MakeCurrent();
         EventDispatcher.PostEvent(EventID.AddItem);
         Assert.Equal(["a:none"], _calls);
     }

@@ -43,7 +43,7 @@ public sealed class AudioSource : Behaviour
             if (value is not null && value.frequency != AudioMixer.SampleRate)
             {
                 // WavFile.Read converts on load; a clip built in code must be made at the mixer's rate.
-                Debug.LogWarning($"Clip '{value.name}' is at {value.frequency} Hz; the mixer plays it as {AudioMixer.SampleRate} Hz");
+                gameObject.World.Log.Write(LogLevel.Warning, $"Clip '{value.name}' is at {value.frequency} Hz; the mixer plays it as {AudioMixer.SampleRate} Hz");
             }
 
             _clip = value;
@@ -151,7 +151,7 @@ public sealed class AudioSource : Behaviour
     {
         if (!isActiveAndEnabled)
         {
-            Debug.LogWarning("Can not play a disabled audio source");
+            gameObject.World.Log.Write(LogLevel.Warning, "Can not play a disabled audio source");
             return;
         }
 
@@ -211,7 +211,7 @@ public sealed class AudioSource : Behaviour
         _voice = _mixer.AcquireVoice();
         if (_voice < 0)
         {
-            Debug.LogWarning($"Audio source on '{gameObject.name}' stays silent: all {AudioMixer.MaxVoices} mixer voices are taken");
+            gameObject.World.Log.Write(LogLevel.Warning, $"Audio source on '{gameObject.name}' stays silent: all {AudioMixer.MaxVoices} mixer voices are taken");
             return false;
         }
 

@@ -41,11 +41,11 @@ public abstract class Behaviour : Component
 
             if (value)
             {
-                World.Current.Scene.Lifecycle.Enable(this);
+                World.Scene.Lifecycle.Enable(this);
             }
             else
             {
-                World.Current.Scene.Lifecycle.Disable(this);
+                World.Scene.Lifecycle.Disable(this);
             }
         }
     }
@@ -100,32 +100,37 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the named method once after <paramref name="time"/> seconds of game time.</summary>
     public void Invoke(string methodName, float time) =>
-        World.Current.Timers.Schedule(this, methodName, NamedMethods.Resolve(this, methodName), time, -1f);
+        World.Timers.Schedule(this, methodName, NamedMethods.Resolve(this, methodName), time, -1f);
 
-    public void Invoke(Action method, float time) =>
-        World.Current.Timers.Schedule(this, method.Method.Name, method, time, -1f);
+    /// <summary>
+    /// Calls <paramref name="method"/> once after <paramref name="time"/> seconds. It is also known by its method's
+    /// name to <see cref="CancelInvoke(string)"/>; a lambda has no usable name, so cancel it through the handle.
+    /// </summary>
+    public TimedCall Invoke(Action method, float time) =>
+        World.Timers.Schedule(this, method.Method.Name, method, time, -1f);
 
     /// <summary>Calls the named method after <paramref name="time"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float time, float repeatRate) =>
-        World.Current.Timers.Schedule(this, methodName, NamedMethods.Resolve(this, methodName), time, repeatRate);
+        World.Timers.Schedule(this, methodName, NamedMethods.Resolve(this, methodName), time, repeatRate);
 
-    public void InvokeRepeating(Action method, float time, float repeatRate) =>
-        World.Current.Timers.Schedule(this, method.Method.Name, method, time, repeatRate);
+    /// <summary>Calls <paramref name="method"/> after <paramref name="time"/> seconds, then every <paramref name="repeatRate"/> seconds, until cancelled.</summary>
+    public TimedCall InvokeRepeating(Action method, float time, float repeatRate) =>
+        World.Timers.Schedule(this, method.Method.Name, method, time, repeatRate);
 
     /// <summary>Removes every pending timed call of this behaviour.</summary>
-    public void CancelInvoke() => World.Current.Timers.Cancel(this, null);
+    public void CancelInvoke() => World.Timers.Cancel(this, null);
 
     /// <summary>Removes every pending timed call of this behaviour with that name.</summary>
-    public void CancelInvoke(string methodName) => World.Current.Timers.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => World.Timers.Cancel(this, methodName);
 
-    public bool IsInvoking(string methodName) => World.Current.Timers.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => World.Timers.IsPending(this, methodName);
 
-    public bool IsInvoking() => World.Current.Timers.IsPending(this, null);
+    public bool IsInvoking() => World.Timers.IsPending(this, null);
 
     /// <summary>Runs the routine up to its first wait now; it resumes at the timed-call step of later frames.</summary>
-    public Coroutine? StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => World.Current.Coroutines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => World.Coroutines.Stop(routine);
 
-    public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
 }

@@ -13,6 +13,8 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
+    internal override World World => gameObject.World;
+
     public override string name
     {
         get => gameObject.name;

@@ -18,6 +18,9 @@ public abstract class EngineObject
 
     public abstract string name { get; set; }
 
+    /// <summary>The world this object lives in; every engine call made on it goes there, whatever world is ambient.</summary>
+    internal abstract World World { get; }
+
     /// <summary>True from the end of the frame in which the object was destroyed.</summary>
     internal bool IsDestroyed { get; set; }
 
@@ -46,11 +49,11 @@ public abstract class EngineObject
     {
         if (obj)
         {
-            World.Current.Scene.MarkForDestroy(obj!);
+            obj!.World.Scene.MarkForDestroy(obj);
         }
     }
 
-    /// <summary>Deep-copies a template's object tree; <c>Awake</c> runs inside this call.</summary>
+    /// <summary>Deep-copies a template's object tree into the template's world; <c>Awake</c> runs inside this call.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject => TemplateCopier.Copy(original, null, null);
 
     /// <summary>Deep-copies a template as a child of <paramref name="parent"/>, keeping the template's local placement.</summary>
@@ -69,7 +72,7 @@ public abstract class EngineObject
         }
     }
 
-    /// <summary>The first loaded component of type T on an object active in the hierarchy, in creation order.</summary>
+    /// <summary>The first loaded component of type T in the ambient world on an object active in the hierarchy, in creation order.</summary>
     public static T? FindObjectOfType<T>() where T : class => World.Current.Scene.FindFirst<T>();
 
     /// <summary>Every loaded component of type T on objects active in the hierarchy, in creation order.</summary>

@@ -256,5 +256,5 @@ internal sealed class Lifecycle
     }
 
     internal static void Report(Behaviour b, Exception e) =>
-        Debug.LogError($"{e.GetType().Name} in {b.GetType().Name} on '{b.gameObject.name}': {e.Message}\n{e.StackTrace}");
+        b.World.Log.Write(LogLevel.Error, $"{e.GetType().Name} in {b.GetType().Name} on '{b.gameObject.name}': {e.Message}\n{e.StackTrace}");
 }

@@ -34,7 +34,7 @@ public sealed class Scene
     {
         if (!_builders.ContainsKey(sceneName))
         {
-            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been registered.");
+            _world.Log.Write(LogLevel.Error, $"Scene '{sceneName}' couldn't be loaded because it has not been registered.");
             return;
         }
 
@@ -108,7 +108,7 @@ public sealed class Scene
         }
         else if (obj is Transform)
         {
-            Debug.LogError("Destroying a transform is not permitted; destroy its scene object instead.");
+            _world.Log.Write(LogLevel.Error, "Destroying a transform is not permitted; destroy its scene object instead.");
             return;
         }
 

@@ -23,7 +23,12 @@ internal static class TemplateCopier
             Component c => c.gameObject,
             _ => throw new ArgumentException("Only scene objects and components can be copied", nameof(original)),
         };
-        var world = World.Current;
+        var world = sourceGo.World;
+        if (parent is not null && parent.gameObject.World != world)
+        {
+            throw new ArgumentException("A copy cannot be parented into another world than its template's", nameof(parent));
+        }
+
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copyRoot = Clone(world, sourceGo, map);
 

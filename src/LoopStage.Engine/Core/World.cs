@@ -3,9 +3,11 @@ using LoopStage.Engine.Audio;
 namespace LoopStage.Engine;
 
 /// <summary>
-/// One running game: its scene, clock, log, pointer, preferences and subsystems. The static facades
-/// (<see cref="Time"/>, <see cref="Debug"/>, <see cref="Input"/>, ...) read the ambient world, so tests that run
-/// in parallel each own one and never share a clock, a log or a save.
+/// One running game: its scene, clock, log, pointer, preferences and subsystems. A call made on a scene object
+/// (enable, timed calls, coroutines, tweens, destroy, copies) goes to the world that owns the object. Only the
+/// static facades (<see cref="Time"/>, <see cref="Debug"/>, <see cref="Input"/>, ...), which have no object,
+/// read the ambient world, so tests that run in parallel each own one and never share a clock, a log or a save.
+/// The runtime contract (hook order, frame order, clocks, threads) is docs/runtime.md.
 /// </summary>
 public sealed class World
 {
@@ -66,8 +68,24 @@ public sealed class World
     /// <summary>Called at step (9) of each frame; the desktop host draws here.</summary>
     public Action? Render { get; set; }
 
-    /// <summary>Makes this the ambient world of the calling flow.</summary>
+    /// <summary>Makes this the ambient world of the calling flow, for a host that owns the flow for good.</summary>
     public void MakeCurrent() => s_current.Value = this;
+
+    /// <summary>Makes this the ambient world until the scope is disposed, which puts the previous one back.</summary>
+    public AmbientWorldScope Enter()
+    {
+        var scope = new AmbientWorldScope(this, s_current.Value);
+        s_current.Value = this;
+        return scope;
+    }
+
+    internal static void Restore(World world, World? previous)
+    {
+        if (ReferenceEquals(s_current.Value, world))
+        {
+            s_current.Value = previous;
+        }
+    }
 
     /// <summary>Process-wide state of the game's own statics, kept per world so tests stay apart.</summary>
     public T State<T>() where T : class, new()
@@ -81,10 +99,13 @@ public sealed class World
         return (T)value;
     }
 
-    /// <summary>Runs one frame in the engine's order; <paramref name="unscaledDelta"/> is the real time since the last one.</summary>
+    /// <summary>
+    /// Runs one frame in the engine's order; <paramref name="unscaledDelta"/> is the real time since the last one.
+    /// This world is ambient while the frame runs. What each step promises is written in docs/runtime.md.
+    /// </summary>
     public void Step(double unscaledDelta)
     {
-        MakeCurrent();
+        using var ambient = Enter();
         Clock.Advance(unscaledDelta);
         _audio?.Step(unscaledDelta);
         Pointer.BeginFrame();
@@ -106,7 +127,7 @@ public sealed class World
     /// <summary>The host's report that the app went to the background (true) or came back (false).</summary>
     public void ReportApplicationPause(bool paused)
     {
-        MakeCurrent();
+        using var ambient = Enter();
         Scene.Lifecycle.BroadcastPause(paused);
     }
 }

@@ -16,7 +16,7 @@ public sealed class CoroutineRunner
     {
         if (!owner.gameObject.activeInHierarchy)
         {
-            Debug.LogError($"Coroutine couldn't be started because the the game object '{owner.gameObject.name}' is inactive!");
+            owner.World.Log.Write(LogLevel.Error, $"Coroutine couldn't be started because the the game object '{owner.gameObject.name}' is inactive!");
             return null;
         }
 

@@ -2,7 +2,8 @@ namespace LoopStage.Engine;
 
 /// <summary>
 /// Timed calls by name, counted in game time. Scheduling never replaces a pending call of the same name;
-/// cancelling by name removes every pending one. Calls keep running while their owner is inactive and end with it.
+/// cancelling by name removes every pending one, and a <see cref="TimedCall"/> handle cancels just its own.
+/// Calls keep running while their owner is inactive and end with it.
 /// </summary>
 public sealed class TimerQueue
 {
@@ -18,12 +19,19 @@ public sealed class TimerQueue
 
     public int PendingCount => _pending.Count + _scheduledWhileStepping.Count;
 
-    internal void Schedule(Behaviour owner, string name, Action action, float delay, float period)
+    internal TimedCall Schedule(Behaviour owner, string name, Action action, float delay, float period) =>
+        Schedule(owner, name, action, null, delay, period);
+
+    internal TimedCall Schedule(Behaviour owner, string name, Action<Behaviour> call, float delay, float period) =>
+        Schedule(owner, name, null, call, delay, period);
+
+    private TimedCall Schedule(Behaviour owner, string name, Action? action, Action<Behaviour>? call, float delay, float period)
     {
         var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
         e.Owner = owner;
         e.Name = name;
         e.Action = action;
+        e.Call = call;
         e.Due = _clock.Time + Math.Max(0f, delay);
         e.Period = period;
         e.Sequence = _sequence++;
@@ -37,6 +45,8 @@ public sealed class TimerQueue
         {
             Insert(e);
         }
+
+        return new TimedCall(this, e, e.Generation);
     }
 
     internal void Cancel(Behaviour owner, string? name)
@@ -55,6 +65,25 @@ public sealed class TimerQueue
 
     internal bool IsPending(Behaviour owner, string? name) =>
         AnyMatching(_pending, owner, name) || AnyMatching(_scheduledWhileStepping, owner, name);
+
+    /// <summary>Cancels the one call a handle names, if it is still that call and not yet done.</summary>
+    internal void Cancel(Entry e, int generation)
+    {
+        if (e.Generation != generation || e.Cancelled)
+        {
+            return;
+        }
+
+        e.Cancelled = true;
+        if (_pending.Remove(e) || _scheduledWhileStepping.Remove(e))
+        {
+            Release(e);
+        }
+
+        // A call running in this pass is released once the pass ends.
+    }
+
+    internal static bool IsPending(Entry e, int generation) => e.Generation == generation && !e.Cancelled && e.Owner is { IsDestroyed: false };
 
     /// <summary>Step (6): runs every call that is due, earliest first; a repeating call catches up on missed periods.</summary>
     internal void Step()
@@ -102,9 +131,22 @@ public sealed class TimerQueue
                     continue;
                 }
 
+                if (e.Period < 0)
+                {
+                    // A one-shot call is spent as it runs: its handle and IsInvoking no longer see it.
+                    e.Cancelled = true;
+                }
+
                 try
                 {
-                    e.Action!();
+                    if (e.Call is { } call)
+                    {
+                        call(e.Owner);
+                    }
+                    else
+                    {
+                        e.Action!();
+                    }
                 }
                 catch (Exception ex)
                 {
@@ -177,15 +219,19 @@ public sealed class TimerQueue
     {
         e.Owner = null;
         e.Action = null;
+        e.Call = null;
         e.Name = string.Empty;
+        e.Generation++;
         _pool.Push(e);
     }
 
-    private sealed class Entry
+    internal sealed class Entry
     {
         public Behaviour? Owner;
         public string Name = string.Empty;
         public Action? Action;
+        public Action<Behaviour>? Call;
+        public int Generation;
         public double Due;
         public float Period;
         public long Sequence;

@@ -85,7 +85,7 @@ public sealed class Tween
                 }
                 catch (Exception e)
                 {
-                    Debug.LogError($"{e.GetType().Name} in a tween's completion on '{_target.name}': {e.Message}\n{e.StackTrace}");
+                    _target!.World.Log.Write(LogLevel.Error, $"{e.GetType().Name} in a tween's completion on '{_target.name}': {e.Message}\n{e.StackTrace}");
                 }
             }
 

@@ -20,10 +20,11 @@ public sealed class SoundManagerTests
     [Fact]
     public void EachWorldHasItsOwnManager()
     {
-        var first = new TestHost();
+        using var first = new TestHost();
         var manager = SoundManager.Instance;
         Assert.Same(first.World.Audio, manager);
-        _ = new TestHost();
+        using var second = new TestHost();
+        Assert.Same(second.World.Audio, SoundManager.Instance);
         Assert.NotSame(manager, SoundManager.Instance);
     }
 

@@ -15,7 +15,7 @@ public sealed class QueryTests
     [Fact]
     public void APointCastFindsEveryColliderHoldingThePointNearestTheCameraFirst()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         At<BoxCollider2D>("ground", 0, 0, 5).size = new Vector2(10, 10);
         At<CircleCollider2D>("early", 0.2f, 0, 0).radius = 1;
         At<BoxCollider2D>("dragged", 0, 0, -1);
@@ -34,7 +34,7 @@ public sealed class QueryTests
     [Fact]
     public void ARayCastFindsCollidersAlongItNearestFirstWithinItsLength()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         At<BoxCollider2D>("far box", 8, 0, 0).size = new Vector2(2, 2);
         At<CircleCollider2D>("near circle", 4, 0.5f, 0).radius = 1;
         At<BoxCollider2D>("behind", -4, 0, 0);
@@ -70,7 +70,7 @@ public sealed class QueryTests
     [Fact]
     public void OverlapSphereFindsTheCollidersWithinReachInCreationOrder()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         At<SphereCollider>("sphere", 0.5f, 0, 0).radius = 0.45f;
         At<BoxCollider>("box", 0, -0.55f, 0).size = Vector3.One;
         At<SphereCollider>("far sphere", 0.7f, 0, 0).radius = 0.5f;

@@ -14,7 +14,7 @@ public sealed class CameraAndAnimatorTests
     public void ScreenToWorldPointMapsPixelsIntoTheOrthographicView(
         int width, int height, float size, float sx, float sy, float wx, float wy)
     {
-        _ = new TestHost(width, height);
+        using var host = new TestHost(width, height);
         var go = new GameObject("camera") { tag = "MainCamera" };
         go.transform.position = new Vector3(2, -1, -10);
         var camera = go.AddComponent<Camera>();
@@ -34,7 +34,7 @@ public sealed class CameraAndAnimatorTests
     [Fact]
     public void MainIsTheFirstActiveCameraTaggedMain()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         _ = new GameObject("untagged").AddComponent<Camera>();
         var hidden = new GameObject("hidden") { tag = "MainCamera" }.AddComponent<Camera>();
         var shown = new GameObject("shown") { tag = "MainCamera" }.AddComponent<Camera>();

@@ -8,7 +8,7 @@ public sealed class PlayerPrefsTests
     public void TheFacadeReadsAndWritesTheCurrentWorldsStore()
     {
         var store = new MemoryPreferenceStore();
-        _ = new TestHost(preferences: store);
+        using var host = new TestHost(preferences: store);
 
         Assert.False(PlayerPrefs.HasKey("k"));
         Assert.Equal("", PlayerPrefs.GetString("k"));
@@ -18,8 +18,12 @@ public sealed class PlayerPrefsTests
         Assert.Equal("v", PlayerPrefs.GetString("k", "fallback"));
         Assert.Equal(1, store.Writes);
 
-        _ = new TestHost();
-        Assert.False(PlayerPrefs.HasKey("k"));
+        using (new TestHost())
+        {
+            Assert.False(PlayerPrefs.HasKey("k"));
+        }
+
+        Assert.True(PlayerPrefs.HasKey("k"));
 
         store.DeleteKey("k");
         Assert.False(store.HasKey("k"));

@@ -24,7 +24,7 @@ public sealed class GameEventTests
     [Fact]
     public void PersistentListenersRunFirstThenRuntimeOnesInOrder()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         var calls = new List<string>();
         var e = new GameEvent();
         void B() => calls.Add("b");
@@ -70,7 +70,7 @@ public sealed class GameEventTests
     [Fact]
     public void ListenersMayChangeTheListWhileItRuns()
     {
-        _ = new TestHost();
+        using var host = new TestHost();
         var calls = new List<string>();
         var e = new GameEvent();
         Action? once = null;

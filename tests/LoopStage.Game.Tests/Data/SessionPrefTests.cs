@@ -227,7 +227,7 @@ public sealed class SessionPrefTests
     [Fact]
     public void SavedStateUsedBeforeStartUpFailsLoudly()
     {
-        _ = new TestHost(preferences: _store);
+        using var host = new TestHost(preferences: _store);
 
         Assert.Throws<InvalidOperationException>(() => SessionPref.IsFirstPlayGame);
         Assert.Equal(0, _store.Writes);
