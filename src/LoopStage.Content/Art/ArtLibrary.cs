@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using LoopStage.Content.Catalogue;
 using LoopStage.Engine;
 
 namespace LoopStage.Content.Art;
@@ -19,7 +20,7 @@ public sealed class ArtLibrary
         Drawn = drawn;
     }
 
-    public static int SongCount => SongLook.All.Count;
+    public static int SongCount => SongRegistry.Count;
 
     /// <summary>How long loading took; <see cref="Drawn"/> says how many pictures had to be drawn rather than read.</summary>
     public TimeSpan Elapsed { get; }
@@ -89,10 +90,10 @@ public sealed class ArtLibrary
     private static List<Picture> Catalogue()
     {
         var list = new List<Picture>();
-        for (var song = 0; song < SongLook.All.Count; song++)
+        foreach (var entry in SongRegistry.All)
         {
-            var s = song;
-            var look = SongLook.All[s];
+            var s = entry.Index;
+            var look = entry.Look;
             list.Add(new Picture($"s{s}-background", BackgroundPainter.Width, BackgroundPainter.Height, c => BackgroundPainter.Draw(c, s)));
             for (var i = 0; i < CharacterDesign.PerSong; i++)
             {

@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using SkiaSharp;
 
 namespace LoopStage.Content.Art;
@@ -10,7 +11,7 @@ public static class BackgroundPainter
 
     public static void Draw(SKCanvas c, int song)
     {
-        var look = SongLook.All[song];
+        var look = SongRegistry.Song(song).Look;
         var rng = new Random(1000 + song);
         using (var sky = new SKPaint())
         {
@@ -18,17 +19,19 @@ public static class BackgroundPainter
             c.DrawRect(0, 0, Width, Height, sky);
         }
 
-        switch (song)
+        switch (look.Backdrop)
         {
-            case 0:
+            case Backdrop.DayStreet:
                 DrawDay(c, look, rng);
                 break;
-            case 1:
+            case Backdrop.NightCity:
                 DrawNight(c, look, rng);
                 break;
-            default:
+            case Backdrop.NeonSpace:
                 DrawSpace(c, look, rng);
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(song), look.Backdrop, "a backdrop with no painter");
         }
 
         // A floor band the stage stands on.

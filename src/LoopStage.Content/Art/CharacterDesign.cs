@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using SkiaSharp;
 
 namespace LoopStage.Content.Art;
@@ -15,7 +16,7 @@ public sealed record CharacterDesign(int Song, int Index, CharacterGroup Group, 
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, PerSong);
-        var look = SongLook.All[song];
+        var look = SongRegistry.Song(song).Look;
         var group = (CharacterGroup)(index / PerGroup);
         var variant = index % PerGroup;
         var (from, to) = s_hues[(int)group];

@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using SkiaSharp;
 
 namespace LoopStage.Content.Art;
@@ -14,7 +15,7 @@ public static class CharacterPainter
 
     public static void Draw(SKCanvas canvas, CharacterDesign d, CharacterPose pose)
     {
-        var look = SongLook.All[d.Song];
+        var look = SongRegistry.Song(d.Song).Look;
         var paused = pose == CharacterPose.Paused;
         if (paused)
         {
@@ -120,9 +121,9 @@ public static class CharacterPainter
     /// <summary>Each song dresses its cast alike: a sun pin by day, a scarf at night, a glowing visor strip in space.</summary>
     private static void DrawCostume(SKCanvas canvas, CharacterDesign d, SongLook look)
     {
-        switch (d.Song)
+        switch (look.Costume)
         {
-            case 0:
+            case Costume.SunPin:
                 using (var petal = Fill(look.Accent))
                 using (var core = Fill(new SKColor(0xFF, 0xE8, 0x7A)))
                 {
@@ -136,7 +137,7 @@ public static class CharacterPainter
                 }
 
                 break;
-            case 1:
+            case Costume.Scarf:
                 using (var scarf = Fill(look.Accent.WithAlpha(230)))
                 using (var stripe = Stroke(SKColors.White.WithAlpha(120), 3))
                 {
@@ -147,7 +148,7 @@ public static class CharacterPainter
                 }
 
                 break;
-            default:
+            case Costume.GlowCollar:
                 using (var line = Stroke(look.Accent.WithAlpha(200), 3))
                 {
                     line.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 2);
@@ -156,6 +157,8 @@ public static class CharacterPainter
                 }
 
                 break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(look), look.Costume, "a costume with no painter");
         }
     }
 
@@ -217,7 +220,7 @@ public static class CharacterPainter
 
     private static void DrawProp(SKCanvas canvas, CharacterDesign d, CharacterPose pose)
     {
-        var accent = SongLook.All[d.Song].Accent;
+        var accent = SongRegistry.Song(d.Song).Look.Accent;
         var metal = new SKColor(0x3A, 0x3F, 0x4A);
         using var ink = Stroke(s_ink, 5);
         switch (d.Group, d.Variant)

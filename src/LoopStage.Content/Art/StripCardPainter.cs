@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using SkiaSharp;
 
 namespace LoopStage.Content.Art;
@@ -9,7 +10,7 @@ public static class StripCardPainter
 
     public static void Draw(SKCanvas c, CharacterDesign d, bool onStage)
     {
-        var look = SongLook.All[d.Song];
+        var look = SongRegistry.Song(d.Song).Look;
         var card = new SKRoundRect(new SKRect(6, 6, Size - 6, Size - 6), 26);
         using (var fill = new SKPaint { IsAntialias = true })
         {

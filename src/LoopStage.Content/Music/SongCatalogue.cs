@@ -1,10 +1,10 @@
+using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music.Patterns;
-using LoopStage.Content.Music.Songs;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music;
 
-/// <summary>The songs in topic order.</summary>
+/// <summary>The shape every song's loops share, and the songs' plans in topic order.</summary>
 internal static class SongCatalogue
 {
     public const int LoopsPerSong = 20;
@@ -16,5 +16,5 @@ internal static class SongCatalogue
     /// <summary>Samples in one loop: four bars of sixteen sixteenths, each a whole number of samples at our tempos.</summary>
     public static int LoopSamples(SongPlan plan) => Pattern.Steps * Dsp.SampleRate * 15 / plan.Tempo;
 
-    public static SongPlan[] Plans() => [SunnyGroove.Plan(), NightRain.Plan(), NeonRun.Plan()];
+    public static SongPlan[] Plans() => [.. SongRegistry.All.Select(s => s.Plan)];
 }

@@ -1,4 +1,5 @@
 using LoopStage.Content.Art;
+using LoopStage.Content.Catalogue;
 using LoopStage.Engine;
 
 namespace LoopStage.Content.Presentation;
@@ -44,7 +45,7 @@ public sealed class SongDressing : Behaviour
 
         for (var i = 0; i < songButtonLabels.Length; i++)
         {
-            songButtonLabels[i].color = i == song ? UiColors.Of(SongLook.All[song].Accent) : Color.white;
+            songButtonLabels[i].color = i == song ? UiColors.Of(SongRegistry.Song(song).Look.Accent) : Color.white;
         }
 
         // The song buttons share the top bar with home, so they wear the same face.
@@ -82,7 +83,7 @@ public sealed class SongDressing : Behaviour
 
         if (slot.GetComponent<DropZoneGlow>() is { glow: { } glow } && glow.GetComponent<Image>() is { } light)
         {
-            light.color = UiColors.Of(SongLook.All[song].Accent, light.color.a);
+            light.color = UiColors.Of(SongRegistry.Song(song).Look.Accent, light.color.a);
         }
 
         if (slot.baseItem is not null)

@@ -7,5 +7,30 @@ namespace LoopStage.Content.Scenes;
 /// <summary>What the stage screen is built from: pictures, each song's name and twenty loops, and the catalogue.</summary>
 public sealed record StageAssets(ArtLibrary Art, IReadOnlyList<string> SongNames, IReadOnlyList<AudioClip[]> SongClips, CharacterCatalogue Catalogue)
 {
-    public int SongCount => Math.Min(Catalogue.Topics.Count, Math.Min(SongClips.Count, ArtLibrary.SongCount));
+    /// <summary>Every song of the registry, each with its loops and its cast; anything short of that is refused, never hidden.</summary>
+    public int SongCount { get; } = CountOf(SongNames, SongClips, Catalogue);
+
+    private static int CountOf(IReadOnlyList<string> names, IReadOnlyList<AudioClip[]> clips, CharacterCatalogue catalogue)
+    {
+        var songs = SongRegistry.Count;
+        var missing = new List<string>();
+        if (names.Count != songs)
+        {
+            missing.Add($"{names.Count} song names");
+        }
+
+        if (clips.Count != songs)
+        {
+            missing.Add($"{clips.Count} sets of loops");
+        }
+
+        if (catalogue.Topics.Count != songs)
+        {
+            missing.Add($"{catalogue.Topics.Count} catalogue topics");
+        }
+
+        return missing.Count == 0
+            ? songs
+            : throw new InvalidDataException($"The stage needs {songs} songs but has {string.Join(", ", missing)}.");
+    }
 }

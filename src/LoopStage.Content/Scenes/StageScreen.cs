@@ -1,5 +1,6 @@
 using System.Numerics;
 using LoopStage.Content.Art;
+using LoopStage.Content.Catalogue;
 using LoopStage.Content.Presentation;
 using LoopStage.Engine;
 using LoopStage.Engine.Audio;
@@ -14,7 +15,7 @@ namespace LoopStage.Content.Scenes;
 public sealed class StageScreen
 {
     private readonly StageAssets _assets;
-    private readonly SongLook _look = SongLook.All[0];
+    private readonly SongLook _look = SongRegistry.Song(0).Look;
     private readonly GameObject _templates;
 
     private StageScreen(StageAssets assets)

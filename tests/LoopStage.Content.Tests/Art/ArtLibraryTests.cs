@@ -6,10 +6,8 @@ namespace LoopStage.Content.Tests.Art;
 
 public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
 {
-    public static TheoryData<int> Songs => [0, 1, 2];
-
     [Theory]
-    [MemberData(nameof(Songs))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void EverySongHasTwentyDistinctCharactersInEveryLook(int song)
     {
         foreach (var pose in Enum.GetValues<CharacterPose>())
@@ -23,7 +21,7 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
     }
 
     [Theory]
-    [MemberData(nameof(Songs))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void PlayingAndPausedLooksDiffer(int song)
     {
         for (var i = 0; i < CharacterDesign.PerSong; i++)

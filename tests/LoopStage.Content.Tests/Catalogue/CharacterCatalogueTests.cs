@@ -6,10 +6,10 @@ namespace LoopStage.Content.Tests.Catalogue;
 public sealed class CharacterCatalogueTests
 {
     [Fact]
-    public void ShippedCatalogueHasThreeSongsOfTwentyWithAFewLocked()
+    public void ShippedCatalogueGivesEverySongTwentyWithAFewLocked()
     {
         var catalogue = CharacterCatalogue.Load();
-        Assert.Equal(3, catalogue.Topics.Count);
+        Assert.Equal(SongRegistry.Count, catalogue.Topics.Count);
         foreach (var topic in catalogue.Topics)
         {
             Assert.Equal(CharacterCatalogue.ItemsPerTopic, topic.Items.Count);

@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
 
 namespace LoopStage.Content.Tests.Music;
@@ -26,13 +27,13 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
 
         Assert.Contains(_log, line => line.StartsWith("Songs generated in ", StringComparison.Ordinal));
         Assert.False(Directory.Exists(old));
-        Assert.Equal(60, Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion), "*.wav", SearchOption.AllDirectories).Length);
+        Assert.Equal(SongRegistry.Count * 20, Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion), "*.wav", SearchOption.AllDirectories).Length);
 
         _log.Clear();
         var second = SongBook.LoadOrGenerate(_root, _log.Add);
 
         Assert.Contains(_log, line => line.StartsWith("Songs loaded from cache in ", StringComparison.Ordinal));
-        for (var s = 0; s < 3; s++)
+        for (var s = 0; s < SongRegistry.Count; s++)
         {
             Assert.Equal(fixture.Book.Songs[s].Name, second.Songs[s].Name);
             for (var i = 0; i < 20; i++)

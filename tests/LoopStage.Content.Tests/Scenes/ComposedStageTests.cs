@@ -227,7 +227,7 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         Assert.All(EngineObject.FindObjectsOfType<DragItemUI>(), e => Assert.Equal(2, e.itemData.TopicID));
         var songButtons = Enumerable.Range(0, rig.SongButtons.childCount).Select(i => rig.SongButtons.GetChild(i).GetComponent<Image>()!.sprite);
         Assert.All(songButtons, face => Assert.Same(content.Assets.Art.Icon(2, LoopStage.Content.Art.UiIcon.Music), face));
-        var accent = LoopStage.Content.Art.SongLook.All[2].Accent;
+        var accent = LoopStage.Content.Catalogue.SongRegistry.Song(2).Look.Accent;
         var light = slot.transform.Find("Glow")!.GetComponent<Image>()!.color;
         Assert.Equal((accent.Red / 255f, accent.Green / 255f, accent.Blue / 255f), (light.r, light.g, light.b));
     }
@@ -237,7 +237,7 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
     {
         var titles = content.Assets.Catalogue.Topics.Select(t => t.Title).ToList();
         Assert.Equal(content.Assets.SongNames, titles);
-        Assert.Equal(LoopStage.Content.Art.SongLook.All.Select(l => l.Name), titles);
+        Assert.Equal(LoopStage.Content.Catalogue.SongRegistry.All.Select(s => s.Look.Name), titles);
         Assert.All(content.Assets.SongClips.Zip(content.Assets.Catalogue.Topics), pair => Assert.Equal(pair.First.Length, pair.Second.Items.Count));
         Assert.All(content.Assets.SongClips.SelectMany(c => c), clip => Assert.True(clip.HasTempo));
     }
