@@ -25,6 +25,9 @@ internal struct VoiceCursor
     public float Step;
     public int RampLeft;
 
+    /// <summary>Frames on each side of a loop point whose own steps say how large a step there may be.</summary>
+    private const int SeamNeighbourhood = 32;
+
     // A decaying offset that bridges a jump in the waveform at a loop seam or at the clip's end.
     public float SeamLeft;
     public float SeamRight;
@@ -209,6 +212,12 @@ internal struct VoiceCursor
         }
 
         var right = ch == 1 ? 0 : 1;
+        if (!Breaks(src, ch, 0, n, Loop) && !Breaks(src, ch, right, n, Loop))
+        {
+            // A loop whose end meets its start plays on unchanged, sample for sample.
+            return;
+        }
+
         var last = (n - 1) * ch;
         var before = Math.Max(0, n - 2) * ch;
         var jumpLeft = Jump(src[last], src[before], Loop ? src[0] : 0f);
@@ -218,6 +227,34 @@ internal struct VoiceCursor
         SeamFrames = frames;
         SeamStepLeft = SeamLeft / frames;
         SeamStepRight = SeamRight / frames;
+    }
+
+    /// <summary>
+    /// True when the step from the clip's last frame into what follows (its first frame, or silence) is more
+    /// than twice the largest step the waveform takes on its own around that point.
+    /// </summary>
+    private static bool Breaks(float[] src, int ch, int channel, int n, bool loop)
+    {
+        var last = src[((n - 1) * ch) + channel];
+        var step = MathF.Abs((loop ? src[channel] : 0f) - last);
+        if (step == 0f)
+        {
+            return false;
+        }
+
+        var own = 0f;
+        var span = Math.Min(SeamNeighbourhood, n - 1);
+        for (var k = n - 1 - span; k < n - 1; k++)
+        {
+            own = MathF.Max(own, MathF.Abs(src[((k + 1) * ch) + channel] - src[(k * ch) + channel]));
+        }
+
+        for (var k = 0; loop && k < span; k++)
+        {
+            own = MathF.Max(own, MathF.Abs(src[((k + 1) * ch) + channel] - src[(k * ch) + channel]));
+        }
+
+        return step > 2 * own;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
 using LoopStage.Content.Music.Synthesis;
 using LoopStage.Engine.Audio;
@@ -8,22 +9,23 @@ namespace LoopStage.Content.Tests.Music;
 [Collection(SongsCollection.Name)]
 public sealed class GeneratedLoopTests(SongBookFixture fixture)
 {
-    public static TheoryData<int> SongIndices => [0, 1, 2];
-
     private Song SongAt(int index) => fixture.Book.Songs[index];
 
     [Fact]
-    public void ThreeSongsEachHaveTheirOwnTempoAndKey()
+    public void EverySongHasItsOwnTempoKeyAndStyleOnAWholeSampleGrid()
     {
         var songs = fixture.Book.Songs;
-        Assert.Equal(3, songs.Count);
-        Assert.Equal(3, songs.Select(s => s.Key).Distinct().Count());
-        Assert.Equal(3, songs.Select(s => s.Style).Distinct().Count());
-        Assert.All(songs, s => Assert.Contains(s.Tempo, new[] { 80, 90, 100, 120 }));
+        Assert.Equal(SongRegistry.All.Select(s => s.Name), songs.Select(s => s.Name));
+        Assert.Equal(songs.Count, songs.Select(s => s.Tempo).Distinct().Count());
+        Assert.Equal(songs.Count, songs.Select(s => s.Key).Distinct().Count());
+        Assert.Equal(songs.Count, songs.Select(s => s.Style).Distinct().Count());
+
+        // A sixteenth of a whole number of samples keeps every loop, and the beat grid, exact.
+        Assert.All(songs, s => Assert.Equal(0, AudioMixer.SampleRate * 15 % s.Tempo));
     }
 
     [Theory]
-    [MemberData(nameof(SongIndices))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void EveryLoopIsFourBarsOfFourFourToTheSampleAndSaysSo(int index)
     {
         var song = SongAt(index);
@@ -48,7 +50,7 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
     }
 
     [Theory]
-    [MemberData(nameof(SongIndices))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void LoopPointIsNoLouderAStepThanTheLoopItself(int index)
     {
         foreach (var (clip, name) in SongAt(index).Clips.Zip(SongAt(index).Loops.Select(l => l.DisplayName)))
@@ -60,7 +62,32 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
     }
 
     [Theory]
-    [MemberData(nameof(SongIndices))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
+    public void EveryLoopPlaysThroughTheMixerUnchangedOnItsFirstPassAndAcrossTheWrap(int index)
+    {
+        var song = SongAt(index);
+        for (var i = 0; i < song.Clips.Length; i++)
+        {
+            var x = song.Clips[i].Samples;
+            var host = new TestHost();
+            host.World.Audio.Mixer.MasterVolume = 1f;
+            host.World.Audio.Play(song.Clips[i], new PlayOptions { loop = true });
+
+            // From the end of the start's fade, through the wrap and on past anything a seam could touch.
+            var frames = x.Length + (AudioMixer.SampleRate / 10);
+            var heard = host.RenderAudio(frames + AudioMixer.LatencyFrames).AsSpan((2 * AudioMixer.LatencyFrames)..);
+            for (var f = AudioMixer.FadeFrames; f < frames; f++)
+            {
+                if (heard[2 * f] != x[f % x.Length])
+                {
+                    Assert.Fail($"{song.Loops[i].DisplayName}: pass {(f / x.Length) + 1} heard {heard[2 * f]:F5} for {x[f % x.Length]:F5} at frame {f % x.Length}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void LoopsHaveNoDcAndSitInTheirGroupsLoudnessBand(int index)
     {
         var song = SongAt(index);
@@ -79,7 +106,7 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
     }
 
     [Theory]
-    [MemberData(nameof(SongIndices))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void SevenLoudestLoopsAtTheMasterGainStayBelowFullScaleAndLeaveTheLimiterIdle(int index)
     {
         var song = SongAt(index);
@@ -121,7 +148,7 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
     }
 
     [Theory]
-    [MemberData(nameof(SongIndices))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void LoopsOfAGroupPlayDifferentRhythms(int index)
     {
         var song = SongAt(index);
@@ -140,7 +167,7 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
     }
 
     [Theory]
-    [MemberData(nameof(SongIndices))]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void PitchedLoopsStayInTheSongsKey(int index)
     {
         var plan = SongCatalogue.Plans()[index];

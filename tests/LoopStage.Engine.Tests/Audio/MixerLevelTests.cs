@@ -51,6 +51,35 @@ public sealed class MixerLevelTests
         Assert.Equal(0f, probe.Amplitude(end - 1));
     }
 
+    public static TheoryData<string> SeamlessLoops => ["sine", "noise", "ringing hits"];
+
+    [Theory]
+    [MemberData(nameof(SeamlessLoops))]
+    public void ASeamlessLoopPlaysUnchangedOnEveryPass(string kind)
+    {
+        const int n = 4800;
+        var random = new Random(7);
+        var noise = Enumerable.Range(0, n).Select(_ => (float)((random.NextDouble() * 1.6) - 0.8)).ToArray();
+        Func<int, float> at = kind switch
+        {
+            "sine" => i => 0.8f * MathF.Sin(2 * MathF.PI * 10 * i / n), // ten whole cycles
+            "noise" => i => noise[i],
+
+            // A hit every 1200 frames ringing on for longer than the loop: every earlier hit still sounds.
+            _ => i => Enumerable.Range(0, 8).Sum(j => 0.3f * MathF.Exp(-((i % 1200) + (1200 * j)) / 2000f) * MathF.Sin(2 * MathF.PI * i / 48)),
+        };
+        var clip = Wave(kind, n, at);
+        var probe = new MixProbe();
+        probe.Source(clip);
+        probe.RunTo(3 * n);
+        probe.Flush();
+
+        for (var f = AudioMixer.FadeFrames; f < 3 * n; f++)
+        {
+            Assert.Equal(clip.Samples[2 * (f % n)], probe.At(f).Left);
+        }
+    }
+
     [Fact]
     public void TheLimiterHoldsTwentyFullScaleLoopsUnderFullScale()
     {
