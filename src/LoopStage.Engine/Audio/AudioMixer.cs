@@ -30,6 +30,9 @@ public sealed class AudioMixer
     private readonly float[] _scratch = new float[ChunkFrames * 2];
     private readonly Limiter _limiter = new(ChunkFrames);
 
+    // Written by the audio thread after each render, read by the main thread.
+    private readonly TransportBoard _transport = new();
+
     // Main thread only.
     private readonly Stack<int> _freeVoices = new();
     private readonly int[] _serials = new int[MaxVoices];
@@ -38,18 +41,9 @@ public sealed class AudioMixer
     private int _dropped;
 
     // Audio thread only.
+    private readonly BeatGrid _grid = new();
     private long _position;
-    private long _gridOrigin;
-    private double _gridTempo;
-    private int _gridBeatsPerBar = 4;
     private int _highestVoice;
-
-    // Published to the main thread under a sequence counter (odd while writing).
-    private int _transportVersion;
-    private long _publishedPosition;
-    private long _publishedOrigin;
-    private double _publishedTempo;
-    private int _publishedBeatsPerBar = 4;
 
     private float _masterVolume = DefaultMasterVolume;
     private volatile bool _beatLock = true;
@@ -99,28 +93,7 @@ public sealed class AudioMixer
     public int DroppedCommands => Volatile.Read(ref _dropped);
 
     /// <summary>The musical clock as of the last render; safe to read from the main thread.</summary>
-    public AudioTransport Transport
-    {
-        get
-        {
-            while (true)
-            {
-                var v = Volatile.Read(ref _transportVersion);
-                if ((v & 1) != 0)
-                {
-                    Thread.SpinWait(1);
-                    continue;
-                }
-
-                var t = new AudioTransport(_publishedPosition, _publishedTempo, _publishedBeatsPerBar, _publishedOrigin);
-                Interlocked.MemoryBarrier();
-                if (Volatile.Read(ref _transportVersion) == v)
-                {
-                    return t;
-                }
-            }
-        }
-    }
+    public AudioTransport Transport => _transport.Read();
 
     public float GetTrackVolume(SoundTrack track) => Volatile.Read(ref _trackVolumes[(int)track]);
 
@@ -353,21 +326,19 @@ public sealed class AudioMixer
         var clip = v.Clip!;
         var now = _position;
         long start;
-        if (!GridAlive() || Math.Abs(clip.Tempo - _gridTempo) > 1e-9)
+        if (!GridAlive() || !_grid.Keeps(clip))
         {
             // First loop of a song: the grid starts with it, at once.
-            _gridOrigin = now;
-            _gridTempo = clip.Tempo;
-            _gridBeatsPerBar = Math.Max(1, clip.BeatsPerBar);
+            _grid.Restart(now, clip);
             start = now;
         }
         else
         {
-            start = NextBeat(now);
+            start = _grid.NextBeat(now);
         }
 
         var frames = clip.samples;
-        var inStep = Mod(now - _gridOrigin, frames);
+        var inStep = _grid.PositionIn(frames, now);
         if (v.State == VoiceState.Playing && v.Main.Active && v.Main.Position == inStep)
         {
             // Already in step with the grid: starting again on the grid changes nothing.
@@ -385,7 +356,7 @@ public sealed class AudioMixer
         v.OnGrid = true;
         v.State = VoiceState.Waiting;
         v.StartAt = start;
-        v.StartPosition = Mod(start - _gridOrigin, frames);
+        v.StartPosition = _grid.PositionIn(frames, start);
     }
 
     /// <summary>
@@ -414,16 +385,6 @@ public sealed class AudioMixer
 
         return false;
     }
-
-    private long NextBeat(long now)
-    {
-        var beat = 60.0 * SampleRate / _gridTempo;
-        var k = Math.Ceiling((now - _gridOrigin) / beat);
-        var at = _gridOrigin + (long)Math.Ceiling((k * beat) - 1e-6);
-        return at >= now ? at : _gridOrigin + (long)Math.Ceiling(((k + 1) * beat) - 1e-6);
-    }
-
-    private static long Mod(long a, long n) => n <= 0 ? 0 : ((a % n) + n) % n;
 
     private void Pause(Voice v)
     {
@@ -539,12 +500,6 @@ public sealed class AudioMixer
             Volatile.Write(ref v.PublishedSerial, v.LastSerial);
         }
 
-        Volatile.Write(ref _transportVersion, _transportVersion + 1);
-        Interlocked.MemoryBarrier();
-        _publishedPosition = _position;
-        _publishedOrigin = _gridOrigin;
-        _publishedTempo = _gridTempo;
-        _publishedBeatsPerBar = _gridBeatsPerBar;
-        Volatile.Write(ref _transportVersion, _transportVersion + 1);
+        _transport.Post(_position, _grid);
     }
 }
