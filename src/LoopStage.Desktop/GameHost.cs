@@ -47,6 +47,10 @@ internal static class GameHost
         {
             Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
             Raylib.SetExitKey(KeyboardKey.Null);
+            if (!MouseButtonHook.TryInstall(out var why))
+            {
+                log.Warning("Clicks shorter than a frame may be missed: {Reason}", why);
+            }
             if (options.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -101,6 +105,8 @@ internal static class GameHost
     {
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
+        private readonly HashSet<KeyboardKey> _keysPressed = [];
+        private readonly List<ButtonEvent> _buttonEvents = [];
         private readonly PauseTracker _pause = new();
         private int _targetFps = int.MinValue;
         private float _aspect = DefaultAspect;
@@ -212,13 +218,20 @@ internal static class GameHost
 
         private void HandleKeys()
         {
+            // The window library queues every key press, so a tap shorter than a frame is still seen.
+            _keysPressed.Clear();
+            for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            {
+                _keysPressed.Add((KeyboardKey)key);
+            }
+
             var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            if (_keysPressed.Contains(KeyboardKey.F11) || (alt && (_keysPressed.Contains(KeyboardKey.Enter) || _keysPressed.Contains(KeyboardKey.KpEnter))))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            KeyMap.Read(world.Keyboard, s_isKeyDown, alt);
+            KeyMap.Read(world.Keyboard, s_isKeyDown, _keysPressed, alt);
         }
 
         private void ReportPause()
@@ -247,20 +260,15 @@ internal static class GameHost
 
         private void ReadPointer()
         {
-            Vector2 position;
-            bool held;
+            _buttonEvents.Clear();
+            MouseButtonHook.TakeWaiting(_buttonEvents);
             if (Raylib.GetTouchPointCount() > 0)
             {
-                position = Raylib.GetTouchPosition(0);
-                held = true;
-            }
-            else
-            {
-                position = Raylib.GetMousePosition();
-                held = Raylib.IsMouseButtonDown(MouseButton.Left);
+                world.Pointer.Set(_viewport.ToScreen(Raylib.GetTouchPosition(0)), true);
+                return;
             }
 
-            world.Pointer.Set(_viewport.ToScreen(position), held);
+            PointerFeed.Report(world.Pointer, _viewport, _buttonEvents, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         }
 
         private bool WriteScreenshot(string path)

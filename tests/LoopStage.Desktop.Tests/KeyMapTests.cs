@@ -24,9 +24,25 @@ public class KeyMapTests
     public void AWindowKeyReachesTheGame(KeyboardKey pressed, bool alt, KeyCode key, bool expected)
     {
         var host = new TestHost();
-        KeyMap.Read(host.World.Keyboard, k => k == pressed, alt);
+        KeyMap.Read(host.World.Keyboard, k => k == pressed, [], alt);
         host.Frame();
         Assert.Equal(expected, host.World.Keyboard.WasPressed(key));
         Assert.False(host.World.Keyboard.WasPressed(KeyCode.Space));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Three, KeyCode.Alpha3)]
+    [InlineData(KeyboardKey.Kp2, KeyCode.Alpha2)]
+    [InlineData(KeyboardKey.Space, KeyCode.Space)]
+    public void AKeyTappedBetweenTwoFramesIsPressedOnce(KeyboardKey tapped, KeyCode key)
+    {
+        var host = new TestHost();
+        KeyMap.Read(host.World.Keyboard, _ => false, [tapped], altHeld: false);
+        host.Frame();
+        Assert.True(host.World.Keyboard.WasPressed(key));
+
+        KeyMap.Read(host.World.Keyboard, _ => false, [], altHeld: false);
+        host.Frame();
+        Assert.False(host.World.Keyboard.WasPressed(key));
     }
 }

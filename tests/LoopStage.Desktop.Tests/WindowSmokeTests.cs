@@ -14,6 +14,12 @@ public class WindowSmokeTests
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         Assert.Contains("First frame drawn", run.Output, StringComparison.Ordinal);
+        if (OperatingSystem.IsLinux())
+        {
+            // Quick clicks are heard from the window system itself, not sampled once a frame.
+            Assert.DoesNotContain("Clicks shorter than a frame", run.Output, StringComparison.Ordinal);
+        }
+
         using var bitmap = SKBitmap.Decode(shot);
         Assert.NotNull(bitmap);
         Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));

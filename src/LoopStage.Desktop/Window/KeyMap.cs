@@ -28,8 +28,11 @@ internal static class KeyMap
         (KeyCode.DownArrow, KeyboardKey.Down),
     ];
 
-    /// <summary>Reports every game key to the world: down when any of its window keys is down.</summary>
-    public static void Read(KeyboardState keyboard, Func<KeyboardKey, bool> isDown, bool altHeld)
+    /// <summary>
+    /// Reports every game key to the world: down when any of its window keys is down, and pressed when one was
+    /// pressed since the last frame, even if it is up again already (a quick tap).
+    /// </summary>
+    public static void Read(KeyboardState keyboard, Func<KeyboardKey, bool> isDown, IReadOnlyCollection<KeyboardKey> pressed, bool altHeld)
     {
         for (var i = 0; i < Pairs.Length; i++)
         {
@@ -40,13 +43,21 @@ internal static class KeyMap
             }
 
             var down = false;
+            var tapped = false;
             for (var j = i; j < Pairs.Length && Pairs[j].Game == game; j++)
             {
                 down |= isDown(Pairs[j].Window);
+                tapped |= pressed.Contains(Pairs[j].Window);
             }
 
             // Alt+Enter belongs to the window (fullscreen), not to the game.
-            keyboard.Set(game, down && !(altHeld && game == KeyCode.Return));
+            var mine = !(altHeld && game == KeyCode.Return);
+            if (tapped && mine)
+            {
+                keyboard.Set(game, true);
+            }
+
+            keyboard.Set(game, down && mine);
         }
     }
 }

@@ -8,10 +8,13 @@ namespace LoopStage.Engine;
 /// </summary>
 public sealed class PointerState
 {
-    private bool _heldNext;
+    /// <summary>Changes kept for later frames at most; past this (a stuck input tool) a press and its release are dropped.</summary>
+    private const int MaxWaiting = 64;
+
+    private readonly Queue<(bool Held, Vector2 Position)> _waiting = new();
+    private bool _heldReported;
+    private bool _heldTaken;
     private Vector2 _positionNext;
-    private bool _pressLatched;
-    private bool _releaseLatched;
 
     public Vector2 Position { get; private set; }
 
@@ -21,30 +24,45 @@ public sealed class PointerState
 
     public bool ReleasedThisFrame { get; private set; }
 
-    /// <summary>Host side: the pointer as it is now. A press and release between two frames still count as both.</summary>
+    /// <summary>
+    /// Host side: the pointer as it is now. Every change is kept in order: a press and release between two frames
+    /// count as both, and a second click in the same frame comes in the next one.
+    /// </summary>
     public void Set(Vector2 position, bool held)
     {
         _positionNext = position;
-        if (held && !_heldNext)
+        if (held == _heldReported)
         {
-            _pressLatched = true;
+            return;
         }
 
-        if (!held && _heldNext)
+        // Dropping a change and leaving the reported state as it was drops its opposite too, so presses and releases stay paired.
+        if (_waiting.Count < MaxWaiting)
         {
-            _releaseLatched = true;
+            _waiting.Enqueue((held, position));
+            _heldReported = held;
         }
-
-        _heldNext = held;
     }
 
     internal void BeginFrame()
     {
-        Position = _positionNext;
-        PressedThisFrame = _pressLatched;
-        ReleasedThisFrame = _releaseLatched;
-        Held = _heldNext || (_pressLatched && _releaseLatched);
-        _pressLatched = false;
-        _releaseLatched = false;
+        // A frame takes at most one press and one release (a tap, or the end of one hold and the start of the next).
+        // Each change keeps where it happened: a tap on a button counts there even if the pointer has moved on since.
+        var pressed = false;
+        var released = false;
+        var position = _positionNext;
+        while (_waiting.TryPeek(out var change) && !(change.Held ? pressed : released))
+        {
+            _waiting.Dequeue();
+            pressed |= change.Held;
+            released |= !change.Held;
+            _heldTaken = change.Held;
+            position = change.Position;
+        }
+
+        Position = position;
+        PressedThisFrame = pressed;
+        ReleasedThisFrame = released;
+        Held = _heldTaken || (pressed && released);
     }
 }
