@@ -60,6 +60,9 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string value) => tag == value;
 
+    /// <summary>The first object of that name active in the hierarchy of the ambient world, or none.</summary>
+    public static GameObject? Find(string name) => World.Current.Scene.FindByName(name);
+
     /// <summary>Shows or hides the object; its components and its active descendants get OnEnable or OnDisable at once.</summary>
     public void SetActive(bool value)
     {

@@ -8,6 +8,7 @@ public sealed class Scene
     private readonly List<Component> _components = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly Dictionary<string, Action> _builders = [];
+    private readonly AdditiveScenes _additive = new();
     private string? _pendingLoad;
 
     internal Scene(World world)
@@ -40,6 +41,44 @@ public sealed class Scene
 
         _pendingLoad = sceneName;
     }
+
+    /// <summary>At the end of this frame: builds the named scene on top of the loaded one, which stays as it is.</summary>
+    public void LoadAdditive(string sceneName)
+    {
+        if (!_builders.ContainsKey(sceneName))
+        {
+            Debug.LogError($"Scene '{sceneName}' couldn't be loaded because it has not been registered.");
+            return;
+        }
+
+        if (_additive.IsLoaded(sceneName) || _additive.IsPending(sceneName))
+        {
+            Debug.LogWarning($"Scene '{sceneName}' is loaded already; not loaded again.");
+            return;
+        }
+
+        _additive.Request(sceneName);
+    }
+
+    /// <summary>Destroys, at the end of this frame, the root objects an additive load of the scene built.</summary>
+    public void Unload(string sceneName)
+    {
+        if (_additive.Take(sceneName) is not { } roots)
+        {
+            Debug.LogWarning($"Scene '{sceneName}' is not loaded on top of another; nothing to unload.");
+            return;
+        }
+
+        foreach (var root in roots)
+        {
+            if (!root.IsDestroyed && !root.SurvivesSceneChange)
+            {
+                MarkForDestroy(root);
+            }
+        }
+    }
+
+    public bool IsLoadedAdditive(string sceneName) => _additive.IsLoaded(sceneName);
 
     /// <summary>Builds the named scene at once, on top of whatever is loaded.</summary>
     public void Build(string sceneName)
@@ -74,6 +113,21 @@ public sealed class Scene
             if (c is T t && !c.IsDestroyed && c.gameObject.activeInHierarchy)
             {
                 return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first object with that name active in the hierarchy, in creation order.</summary>
+    internal GameObject? FindByName(string name)
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (go.name == name && go.activeInHierarchy)
+            {
+                return go;
             }
         }
 
@@ -131,8 +185,11 @@ public sealed class Scene
             }
 
             FlushDestroyed();
+            _additive.Clear();
             Build(next);
         }
+
+        _additive.BuildPending(this, name => _builders[name]());
     }
 
     private void FlushDestroyed()

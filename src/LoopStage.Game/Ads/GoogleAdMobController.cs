@@ -1,43 +1,572 @@
-/// <summary>Drives the ad network SDK: banner, app-open and native ads.</summary>
+using System.Collections;
+using System.Globalization;
+using LoopStage.Services.AdNetwork;
+
+/// <summary>
+/// Drives the ad network SDK: initialises it, gathers consent, and owns one handle per format (banner, app-open,
+/// interstitial, rewarded, rewarded interstitial and the two native ads). Every SDK callback is handed to the main
+/// thread before it touches the scene, the game clock or the engine events.
+/// </summary>
 public class GoogleAdMobController : Behaviour
 {
-    public bool IsNativeAdsAvailable => false;
+    public readonly TimeSpan APPOPEN_TIMEOUT = TimeSpan.FromHours(4);
 
-    public bool IsAppOpenAdAvailable => false;
+    /// <summary>When the held app-open ad stops being available, in unscaled engine seconds; never before one loads.</summary>
+    public double appOpenExpireTime = double.NegativeInfinity;
 
-    public void ActiveNativeAds(bool active)
+    private IFullScreenAd? appOpenAd;
+    private IBannerView? bannerView;
+    private IFullScreenAd? interstitialAd;
+    private IFullScreenAd? rewardedAd;
+    private INativeAd? adNative;
+    private IFullScreenAd? rewardedInterstitialAd;
+
+    public GameEvent OnAdLoadedEvent = new();
+    public GameEvent OnAdFailedToLoadEvent = new();
+    public GameEvent OnAdOpeningEvent = new();
+    public GameEvent OnAdClosedEvent = new();
+
+    public ConsentController? consentController;
+
+    public string bannerID = string.Empty;
+    public string openID = string.Empty;
+    public string nativeID = string.Empty;
+    public GameObject? adNativePanel;
+    public bool useAdsTest;
+    public int maxTryLoadAdsTime = 3;
+    public NativeAdsDisplay? currentNativeAdsDisplay;
+    private INativeAd? fullNativeAd;
+    public int maxLoadAdOpenTime = 5;
+    public int currentLoadAdOpenTime;
+    public Action? callBackCloseOpenAds;
+    public int currentTryLoadNativeAdsTime;
+
+    /// <summary>Seconds before the first retry of a failed native load; each further retry waits twice as long.</summary>
+    public float nativeRetryDelaySeconds = 2f;
+
+    private MainThreadHandoff handoff = null!;
+    private Action<object?>? updateNativeAdsHandler;
+    private Coroutine? nativeRetry;
+
+    /// <summary>True while an app-open ad is held, can be shown, and was loaded less than four hours ago.</summary>
+    public bool IsAppOpenAdAvailable =>
+        appOpenAd is not null && appOpenAd.CanShowAd() && Time.unscaledTimeAsDouble < appOpenExpireTime;
+
+    public bool IsNativeAdsAvailable => adNative is not null;
+
+    private static IAdNetworkService Sdk => AdNetworkHub.Service;
+
+    private static double Seconds(TimeSpan span) => span.TotalSeconds;
+
+    protected override void Awake() => handoff = new MainThreadHandoff();
+
+    protected override void Start()
+    {
+        Sdk.Initialize(() => handoff.Run(HandleInitCompleteAction));
+        Debug.Log("call request native ads");
+        RequestNativeAd();
+        if (consentController)
+        {
+            consentController!.GatherConsent(error => handoff.Run(() => Debug.LogError(
+                error is not null ? "Failed to gather consent: " + error : "Success gather consent")));
+        }
+        else
+        {
+            Debug.LogError("No consent controller is set; consent is not gathered and ads ask for non-personalised ads");
+        }
+
+        updateNativeAdsHandler = OnUpdateNativeAds;
+        EventDispatcher.RegisterListener(EventID.UpdateNativeAds, updateNativeAdsHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (updateNativeAdsHandler is not null)
+        {
+            EventDispatcher.RemoveListener(EventID.UpdateNativeAds, updateNativeAdsHandler);
+        }
+    }
+
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            Debug.Log("pause app");
+        }
+    }
+
+    public void OnUpdateNativeAds(object? data)
     {
     }
 
+    private void HandleInitCompleteAction() => Debug.Log("Initialization complete.");
+
+    private static void PrintStatus(string message) => Debug.Log(message);
+
+    private static AdRequest CreateAdRequest() => AdNetworkHub.Consent.Apply(new AdRequest());
+
+    private static void PaidLine(string sentence, AdValue value) =>
+        PrintStatus(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}", sentence, value.CurrencyCode, value.Value));
+
+    #region Banner
+
     public void ShowBannerAd()
     {
+        Debug.Log("call show banner");
+        RequestBannerAd();
     }
 
     public void RequestBannerAd()
     {
+        PrintStatus("Requesting Banner ad.");
+        var adUnitId = useAdsTest ? TestAdUnits.Banner : bannerID;
+        bannerView?.Destroy();
+
+        // The standard size: the adaptive one would stretch a strip across a wide desktop window.
+        Sdk.GetAnchoredAdaptiveBannerAdSize(Screen.width);
+        var view = Sdk.CreateBannerView(adUnitId, AdSize.Banner, AdPosition.Bottom);
+        bannerView = view;
+        var request = CreateAdRequest();
+        request.Extras["collapsible"] = "bottom";
+        view.LoadAd(request);
+
+        view.OnBannerAdLoaded += () => handoff.Run(() =>
+        {
+            PrintStatus("Banner ad loaded.");
+            OnAdLoadedEvent.Invoke();
+        });
+        view.OnBannerAdLoadFailed += error => handoff.Run(() =>
+        {
+            PrintStatus("Banner ad failed to load with error: " + error.Message);
+            OnAdFailedToLoadEvent.Invoke();
+        });
+        view.OnAdImpressionRecorded += () => handoff.Run(() => PrintStatus("Banner ad recorded an impression."));
+        view.OnAdClicked += () => handoff.Run(() => PrintStatus("Banner ad recorded a click."));
+        view.OnAdFullScreenContentOpened += () => handoff.Run(() =>
+        {
+            PrintStatus("Banner ad opening.");
+            OnAdOpeningEvent.Invoke();
+        });
+        view.OnAdFullScreenContentClosed += () => handoff.Run(() =>
+        {
+            PrintStatus("Banner ad closed.");
+            OnAdClosedEvent.Invoke();
+        });
+        view.OnAdPaid += value => handoff.Run(() => PaidLine("Banner ad received a paid event.", value));
     }
 
-    public void RequestNativeAd()
+    public void HideBannerAd() => bannerView?.Hide();
+
+    public void DestroyBannerAd() => bannerView?.Destroy();
+
+    #endregion
+
+    #region App open
+
+    public void RequestAndLoadAppOpenAd()
     {
+        Debug.Log("Requesting App Open ad----");
+        PrintStatus("Requesting App Open ad.");
+        var adUnitId = useAdsTest ? TestAdUnits.AppOpen : openID;
+        if (appOpenAd is not null)
+        {
+            DestroyAppOpenAd();
+        }
+
+        Debug.Log("id open: " + adUnitId);
+        Sdk.LoadAppOpenAd(adUnitId, CreateAdRequest(), (ad, error) => handoff.Run(() => OnAppOpenLoaded(ad, error)));
     }
 
-    public void RequestNativeAdFull()
+    private void OnAppOpenLoaded(IFullScreenAd? ad, AdError? error)
     {
+        if (error is not null || ad is null)
+        {
+            PrintStatus(error is not null ? "App open ad failed to load with error: " + error.Message : "App open ad failed to load.");
+            currentLoadAdOpenTime++;
+            if (currentLoadAdOpenTime < maxLoadAdOpenTime)
+            {
+                RequestAndLoadAppOpenAd();
+            }
+
+            return;
+        }
+
+        PrintStatus("App Open ad loaded. Please background the app and return.");
+
+        // Two loads can be in flight at once; the one held before must not be left undestroyed.
+        if (appOpenAd is not null && !ReferenceEquals(appOpenAd, ad))
+        {
+            appOpenAd.Destroy();
+        }
+
+        appOpenAd = ad;
+        appOpenExpireTime = Time.unscaledTimeAsDouble + Seconds(APPOPEN_TIMEOUT);
+        currentLoadAdOpenTime = 0;
+        ad.OnAdFullScreenContentOpened += () => handoff.Run(() =>
+        {
+            PrintStatus("App open ad opened.");
+            OnAdOpeningEvent.Invoke();
+        });
+        ad.OnAdFullScreenContentClosed += () => handoff.Run(OnAppOpenClosed);
+        ad.OnAdImpressionRecorded += () => handoff.Run(() => PrintStatus("App open ad recorded an impression."));
+        ad.OnAdClicked += () => handoff.Run(() => PrintStatus("App open ad recorded a click."));
+        ad.OnAdFullScreenContentFailed += failure => handoff.Run(() => PrintStatus("App open ad failed to show with error: " + failure.Message));
+        ad.OnAdPaid += value => handoff.Run(() => PaidLine("App open ad received a paid event.", value));
     }
 
-    public void SetUpNativeAdsFull(NativeAdsDisplay nativeAdsDisplay)
+    private void OnAppOpenClosed()
     {
-    }
+        RequestAndLoadAppOpenAd();
+        PrintStatus("App open ad closed.");
+        var callBack = callBackCloseOpenAds;
+        Debug.Log(callBack is not null ? "App open callBackCloseOpenAds not null" : "App open callBackCloseOpenAds null");
+        callBack?.Invoke();
+        OnAdClosedEvent.Invoke();
 
-    public void HideAdsNative()
-    {
+        // The callback's own time scale stands (the loading screen speeds its bar up here); without one the game runs at 1.
+        if (callBack is null)
+        {
+            Time.timeScale = 1;
+        }
     }
 
     public void ShowAppOpenAd(Action? callBack)
     {
+        callBackCloseOpenAds = callBack;
+        if (IsAppOpenAdAvailable)
+        {
+            appOpenAd!.Show();
+            return;
+        }
+
+        Debug.Log("app open not available.");
+        RequestAndLoadAppOpenAd();
     }
 
-    public void RequestAndLoadAppOpenAd()
+    public void DestroyAppOpenAd()
     {
+        appOpenAd?.Destroy();
+        appOpenAd = null;
     }
+
+    #endregion
+
+    #region Interstitial, rewarded, rewarded interstitial
+
+    public void RequestAndLoadInterstitialAd()
+    {
+        PrintStatus("Requesting Interstitial ad.");
+        interstitialAd?.Destroy();
+        Sdk.LoadInterstitialAd(TestAdUnits.Interstitial, CreateAdRequest(), (ad, error) => handoff.Run(() =>
+        {
+            if (Loaded(ad, error, "Interstitial ad") is { } loaded)
+            {
+                interstitialAd = loaded;
+            }
+        }));
+    }
+
+    public void ShowInterstitialAd()
+    {
+        if (interstitialAd is not null && interstitialAd.CanShowAd())
+        {
+            interstitialAd.Show();
+        }
+        else
+        {
+            PrintStatus("Interstitial ad is not ready yet.");
+        }
+    }
+
+    public void DestroyInterstitialAd() => interstitialAd?.Destroy();
+
+    public void RequestAndLoadRewardedAd()
+    {
+        PrintStatus("Requesting Rewarded ad.");
+        Sdk.LoadRewardedAd(TestAdUnits.Rewarded, CreateAdRequest(), (ad, error) => handoff.Run(() =>
+        {
+            if (Loaded(ad, error, "Rewarded ad") is { } loaded)
+            {
+                rewardedAd = loaded;
+            }
+        }));
+    }
+
+    public void ShowRewardedAd()
+    {
+        if (rewardedAd is not null)
+        {
+            rewardedAd.Show(reward => handoff.Run(() => PrintStatus("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture))));
+        }
+        else
+        {
+            PrintStatus("Rewarded ad is not ready yet.");
+        }
+    }
+
+    public void RequestAndLoadRewardedInterstitialAd()
+    {
+        PrintStatus("Requesting Rewarded Interstitial ad.");
+        Sdk.LoadRewardedInterstitialAd(TestAdUnits.RewardedInterstitial, CreateAdRequest(), (ad, error) => handoff.Run(() =>
+        {
+            if (Loaded(ad, error, "Rewarded interstitial ad") is { } loaded)
+            {
+                rewardedInterstitialAd = loaded;
+            }
+        }));
+    }
+
+    public void ShowRewardedInterstitialAd()
+    {
+        if (rewardedInterstitialAd is not null)
+        {
+            rewardedInterstitialAd.Show(reward => handoff.Run(() => PrintStatus("Rewarded interstitial granded a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture))));
+        }
+        else
+        {
+            PrintStatus("Rewarded interstitial ad is not ready yet.");
+        }
+    }
+
+    /// <summary>The shared load callback of the three formats no screen shows: logs, and wires the loaded ad's events.</summary>
+    private IFullScreenAd? Loaded(IFullScreenAd? ad, AdError? error, string format)
+    {
+        if (error is not null)
+        {
+            PrintStatus(format + " failed to load with error: " + error.Message);
+            return null;
+        }
+
+        if (ad is null)
+        {
+            PrintStatus(format + " failed to load.");
+            return null;
+        }
+
+        PrintStatus(format + " loaded.");
+        ad.OnAdFullScreenContentOpened += () => handoff.Run(() =>
+        {
+            PrintStatus(format + " opening.");
+            OnAdOpeningEvent.Invoke();
+        });
+        ad.OnAdFullScreenContentClosed += () => handoff.Run(() =>
+        {
+            PrintStatus(format + " closed.");
+            OnAdClosedEvent.Invoke();
+        });
+        ad.OnAdImpressionRecorded += () => handoff.Run(() => PrintStatus(format + " recorded an impression."));
+        ad.OnAdClicked += () => handoff.Run(() => PrintStatus(format + " recorded a click."));
+        ad.OnAdFullScreenContentFailed += failure => handoff.Run(() => PrintStatus(format + " failed to show with error: " + failure.Message));
+        ad.OnAdPaid += value => handoff.Run(() => PaidLine(format + " received a paid event.", value));
+        return ad;
+    }
+
+    #endregion
+
+    #region Inspector and consent
+
+    public void OpenAdInspector()
+    {
+        PrintStatus("Opening Ad inspector.");
+        Sdk.OpenAdInspector(error => handoff.Run(() => PrintStatus(error is not null
+            ? "Ad inspector failed to open with error: " + error
+            : "Ad inspector opened successfully.")));
+    }
+
+    /// <summary>Puts the consent card up as a scene of its own over the game; the game comes back as it was.</summary>
+    public void LoadUmpScene() => SceneManager.LoadScene("GoogleUmpScene", LoadSceneMode.Additive);
+
+    #endregion
+
+    #region Native
+
+    public void RequestNativeAd()
+    {
+        Debug.Log("check load native ads");
+        Debug.Log("start load native ads");
+        currentTryLoadNativeAdsTime = 0;
+        StopNativeRetry();
+        TryRequestNativeAd();
+    }
+
+    private void TryRequestNativeAd()
+    {
+        if (adNative is not null)
+        {
+            Debug.Log("Setup native ads avaiable");
+            SetUpNativeAds();
+            return;
+        }
+
+        var loader = NativeLoader();
+        loader.OnNativeAdLoaded += (sender, e) => handoff.Run(() => HandleNativeAdLoaded(sender, e));
+        loader.OnAdFailedToLoad += (sender, e) => handoff.Run(() => HandleNativeAdFailedToLoad(sender, e));
+        loader.LoadAd(CreateAdRequest());
+    }
+
+    private INativeAdLoader NativeLoader()
+    {
+        Debug.Log("request native ad " + currentTryLoadNativeAdsTime.ToString(CultureInfo.InvariantCulture));
+        var adUnitId = useAdsTest ? TestAdUnits.Native : nativeID;
+        Debug.Log("id native: " + adUnitId);
+        return Sdk.CreateNativeAdLoader(adUnitId);
+    }
+
+    private void SetUpNativeAds()
+    {
+        if (!currentNativeAdsDisplay)
+        {
+            Debug.Log("currentNativeAdsDisplay null");
+            return;
+        }
+
+        currentNativeAdsDisplay!.SetNativeAd(adNative);
+    }
+
+    private void HandleNativeAdLoaded(object? sender, NativeAdEventArgs e)
+    {
+        Debug.Log("Native ad loaded");
+        adNative = e.nativeAd;
+        StopNativeRetry();
+        WriteDiagnostics(adNative);
+        if (!currentNativeAdsDisplay)
+        {
+            Debug.Log("currentNativeAdsDisplay null");
+            return;
+        }
+
+        currentNativeAdsDisplay!.gameObject.SetActive(true);
+        currentNativeAdsDisplay.SetNativeAd(adNative);
+    }
+
+    private void HandleNativeAdFailedToLoad(object? sender, AdFailedToLoadEventArgs e)
+    {
+        adNative = null;
+        Debug.Log("Native ad failed to load" + e + sender);
+        HideAdsNative();
+        RetryNative(TryRequestNativeAd);
+    }
+
+    public void RequestNativeAdFull()
+    {
+        Debug.Log("check load native ads");
+        Debug.Log("start load native ads");
+        currentTryLoadNativeAdsTime = 0;
+        TryRequestNativeAdFull();
+    }
+
+    private void TryRequestNativeAdFull()
+    {
+        if (fullNativeAd is not null)
+        {
+            Debug.Log("Setup native ads avaiable");
+        }
+
+        var loader = NativeLoader();
+        loader.OnNativeAdLoaded += (sender, e) => handoff.Run(() => HandleNativeFullAdLoaded(sender, e));
+        loader.OnAdFailedToLoad += (sender, e) => handoff.Run(() => HandleNativeFullAdFailedToLoad(sender, e));
+        loader.LoadAd(CreateAdRequest());
+    }
+
+    private void HandleNativeFullAdLoaded(object? sender, NativeAdEventArgs e)
+    {
+        Debug.Log("Native ad full loaded");
+        fullNativeAd = e.nativeAd;
+        WriteDiagnostics(fullNativeAd);
+        if (!currentNativeAdsDisplay)
+        {
+            Debug.Log("currentNativeAdsDisplay null");
+        }
+    }
+
+    private void HandleNativeFullAdFailedToLoad(object? sender, AdFailedToLoadEventArgs e)
+    {
+        Debug.Log("Native ad failed to load" + e + sender);
+        if (adNative is null)
+        {
+            HideAdsNative();
+        }
+    }
+
+    public void SetUpNativeAdsFull(NativeAdsDisplay nativeAdsDisplay)
+    {
+        Debug.Log("set up native ads full");
+        if (!nativeAdsDisplay)
+        {
+            Debug.Log("currentNativeAdsDisplay null");
+            return;
+        }
+
+        nativeAdsDisplay.SetNativeAd(fullNativeAd);
+    }
+
+    public void HideAdsNative()
+    {
+        if (adNativePanel)
+        {
+            adNativePanel!.SetActive(false);
+        }
+    }
+
+    public void HideAdsNativeFull() => HideAdsNative();
+
+    /// <summary>Shows or hides the native panel; switched off, it stays hidden until switched on again.</summary>
+    public void ActiveNativeAds(bool active)
+    {
+        if (currentNativeAdsDisplay)
+        {
+            currentNativeAdsDisplay!.SwitchedOn = active;
+        }
+
+        if (adNativePanel)
+        {
+            adNativePanel!.SetActive(active);
+        }
+    }
+
+    private static void WriteDiagnostics(INativeAd ad)
+    {
+        var images = ad.GetImageTextures();
+        Debug.Log("texture number: " + images.Count.ToString(CultureInfo.InvariantCulture));
+        Debug.Log("native ad advertiser: " + ad.GetBodyText());
+        Debug.Log("native ad call action: " + ad.GetCallToActionText());
+        Debug.Log(string.IsNullOrEmpty(ad.GetAdvertiserText()) ? "native ad advertiser null" : "native ad advertiser not null");
+        Debug.Log(images.Count == 0 || images[0] is null ? "native ad texture null" : "native ad texture not null");
+        var hasChoices = ad.GetAdChoicesLogoTexture() is not null;
+        Debug.Log(hasChoices ? "native ad choice icon not null" : "native ad choice icon null");
+        Debug.Log(hasChoices ? "iconAdChoices not null" : "iconAdChoices null");
+    }
+
+    // A failed native load tries again after 2, 4, ... seconds of real time, up to maxTryLoadAdsTime attempts in all.
+    private void RetryNative(Action attempt)
+    {
+        currentTryLoadNativeAdsTime++;
+        if (currentTryLoadNativeAdsTime >= maxTryLoadAdsTime)
+        {
+            Debug.Log("native ad: giving up after " + currentTryLoadNativeAdsTime.ToString(CultureInfo.InvariantCulture) + " attempts");
+            return;
+        }
+
+        var delay = nativeRetryDelaySeconds * MathF.Pow(2, currentTryLoadNativeAdsTime - 1);
+        StopNativeRetry();
+        nativeRetry = StartCoroutine(After(delay, attempt));
+    }
+
+    private IEnumerator After(float seconds, Action attempt)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        nativeRetry = null;
+        attempt();
+    }
+
+    private void StopNativeRetry()
+    {
+        if (nativeRetry is not null)
+        {
+            StopCoroutine(nativeRetry);
+            nativeRetry = null;
+        }
+    }
+
+    #endregion
 }

@@ -1,0 +1,9 @@
+namespace LoopStage.Services.AdNetwork;
+
+/// <summary>What the player chose on the consent card.</summary>
+public enum ConsentChoice
+{
+    NotAsked = 0,
+    Personalized = 1,
+    NonPersonalized = 2,
+}
