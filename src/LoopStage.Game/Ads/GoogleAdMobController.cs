@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using LoopStage.Services.AdNetwork;
+using Tavik;
 
 /// <summary>
 /// Drives the ad network SDK: initialises it, gathers consent, and owns one handle per format (banner, app-open,
@@ -89,7 +90,7 @@ public class GoogleAdMobController : Behaviour
 
     protected override void OnApplicationPause(bool pauseStatus)
     {
-        if (pauseStatus)
+        if (pauseStatus && FindObjectOfType<AdsController>() is { canShowOpen: true })
         {
             Debug.Log("pause app");
         }
@@ -428,6 +429,7 @@ public class GoogleAdMobController : Behaviour
         Debug.Log("Native ad loaded");
         adNative = e.nativeAd;
         StopNativeRetry();
+        SetNativeObject(true);
         WriteDiagnostics(adNative);
         if (!currentNativeAdsDisplay)
         {
@@ -441,6 +443,7 @@ public class GoogleAdMobController : Behaviour
 
     private void HandleNativeAdFailedToLoad(object? sender, AdFailedToLoadEventArgs e)
     {
+        SetNativeObject(false);
         adNative = null;
         Debug.Log("Native ad failed to load" + e + sender);
         HideAdsNative();
@@ -521,6 +524,14 @@ public class GoogleAdMobController : Behaviour
         if (adNativePanel)
         {
             adNativePanel!.SetActive(active);
+        }
+    }
+
+    private static void SetNativeObject(bool active)
+    {
+        if (FindObjectOfType<AdsController>() is { NativeObject: { } panel } && panel)
+        {
+            panel.SetActive(active);
         }
     }
 
