@@ -1,6 +1,9 @@
+using Tavik;
+
 /// <summary>
-/// Put on a popup's object: while it is shown the stage takes no touches. Shown popups are counted, so the
-/// stage comes back only when the last one hides, never behind a popup that is still up.
+/// Put on a popup's object: while it is shown the stage takes no touches, the ad-break timer is stopped and no
+/// app-open ad may start. Shown popups are counted, so all three come back only when the last one hides, never
+/// behind a popup that is still up.
 /// </summary>
 public class PopupBase : Behaviour
 {
@@ -28,6 +31,7 @@ public class PopupBase : Behaviour
         if (ShownPopups.count++ == 0)
         {
             EventDispatcher.PostEvent(EventID.TurnOffRaycastTarget);
+            SetAdsAllowed(false);
         }
     }
 
@@ -42,6 +46,23 @@ public class PopupBase : Behaviour
         if (--ShownPopups.count == 0)
         {
             EventDispatcher.PostEvent(EventID.TurnOnRaycastTarget);
+            SetAdsAllowed(true);
         }
+    }
+
+    private static void SetAdsAllowed(bool allowed)
+    {
+        if (AdsController.Instance is not { } ads)
+        {
+            return;
+        }
+
+        // Hiding the timer's object stops it; showing it starts it again from its start delay.
+        if (ads.adBreak)
+        {
+            ads.adBreak!.gameObject.SetActive(allowed);
+        }
+
+        ads.canShowOpen = allowed;
     }
 }
