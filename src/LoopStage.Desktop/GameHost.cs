@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Numerics;
 using System.Reflection;
@@ -29,7 +28,9 @@ internal static class GameHost
 
     public static int Run(GameOptions options)
     {
-        var started = Stopwatch.GetTimestamp();
+        // The one real-time clock of the run: the world, the saves and the frame loop all read this.
+        var clock = TimeProvider.System;
+        var started = clock.GetTimestamp();
         var folders = DataFolders.ForThisMachine(options.DataDir);
         using var log = HostLogging.Create(folders, options.LogLevel);
         if (!DisplayGuard.HasDisplay())
@@ -39,7 +40,7 @@ internal static class GameHost
         }
 
         Directory.CreateDirectory(folders.Data);
-        var world = CreateWorld(options, folders, log);
+        var world = CreateWorld(options, folders, log, clock);
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
@@ -76,14 +77,14 @@ internal static class GameHost
         }
     }
 
-    private static World CreateWorld(GameOptions options, DataFolders folders, Serilog.ILogger log)
+    private static World CreateWorld(GameOptions options, DataFolders folders, Serilog.ILogger log, TimeProvider clock)
     {
-        var world = new World();
+        var world = new World { WallClock = clock };
         world.MakeCurrent();
         world.Log.AddSink(new SerilogLogSink(log));
         world.App.Version = AppFacts.InformationalVersionOf(Assembly.GetEntryAssembly());
         world.App.PersistentDataPath = folders.Data;
-        world.Preferences = new FilePreferenceStore(folders.Data, world.Log, static () => DateTimeOffset.Now);
+        world.Preferences = new FilePreferenceStore(folders.Data, world.Log, () => world.WallClock.GetLocalNow());
         if (options.Offline)
         {
             world.App.SetReachability(NetworkReachability.NotReachable);
@@ -136,7 +137,7 @@ internal static class GameHost
             world.Render = () => renderer.Draw(_viewport);
 
             var frames = 0;
-            var last = Stopwatch.GetTimestamp();
+            var last = world.WallClock.GetTimestamp();
             var loopStart = last;
             var delta = 0.0;
             var finished = false;
@@ -162,7 +163,7 @@ internal static class GameHost
                 Raylib.EndDrawing();
                 if (frames == 1)
                 {
-                    log.Information("First frame drawn {Ms:F0} ms after start", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                    log.Information("First frame drawn {Ms:F0} ms after start", world.WallClock.GetElapsedTime(started).TotalMilliseconds);
                 }
 
                 if (done)
@@ -171,12 +172,12 @@ internal static class GameHost
                     break;
                 }
 
-                var now = Stopwatch.GetTimestamp();
-                delta = Math.Min(Stopwatch.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
+                var now = world.WallClock.GetTimestamp();
+                delta = Math.Min(world.WallClock.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
                 last = now;
             }
 
-            var seconds = Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
+            var seconds = world.WallClock.GetElapsedTime(loopStart).TotalSeconds;
             log.Information("{Frames} frames in {Seconds:F2} s ({Fps:F1} frames per second)", frames, seconds, frames / Math.Max(seconds, 1e-9));
             if (options.Screenshot is not null && !finished)
             {

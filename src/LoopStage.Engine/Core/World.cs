@@ -26,6 +26,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Physics2D = new Physics2DWorld();
         Tweens = new TweenRunner(Clock);
+        WallClock = new UnscaledWallClock(Clock);
     }
 
     /// <summary>The world of the calling thread's flow; set by the host before it runs anything.</summary>
@@ -34,6 +35,13 @@ public sealed class World
     public static World? CurrentOrNull => s_current.Value;
 
     public GameClock Clock { get; }
+
+    /// <summary>
+    /// Real time, for what follows the calendar or the machine rather than the game: a save's date, a cap counted
+    /// in days, a service's own timeout. The host sets the system clock here; until it does, a fixed start plus
+    /// this world's unscaled time. Everything else counts <see cref="Clock"/>.
+    /// </summary>
+    public TimeProvider WallClock { get; set; }
 
     public EngineLog Log { get; }
 
