@@ -213,7 +213,7 @@ public sealed class LocalMediationServiceTests
         Service.ShowRewardedVideo(_ => ran += 10);
         Service.ShowAppOpenAd(() => ran += 100);
 
-        Assert.Equal(AdFormat.Interstitial, Service.Current!.Format);
+        Assert.Equal(AdFormat.Interstitial, Service.CurrentFormat);
         Assert.True(Service.IsRewardedVideoReady());
         _host.Advance(6);
         ClickClose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LoopStage.Engine;
+using LoopStage.Services.Overlays;
 
 namespace LoopStage.Services.Mediation.Local;
 
@@ -38,11 +39,11 @@ internal sealed class InlineAdView : Behaviour
 
     public static InlineAdView Create(string name, AdFormat format, int sortingOrder)
     {
-        var canvas = AdUi.Canvas(name + "Canvas", sortingOrder);
+        var canvas = OverlayUi.Canvas(name + "Canvas", sortingOrder);
         var self = canvas.gameObject.AddComponent<InlineAdView>();
         self.Format = format;
         // The panel is the object the game may look up; it takes the pointer only where it is drawn.
-        self._panel = AdUi.Rect(name, canvas);
+        self._panel = OverlayUi.Rect(name, canvas);
         self._panel.gameObject.SetActive(false);
         return self;
     }
@@ -68,36 +69,36 @@ internal sealed class InlineAdView : Behaviour
         Ad = ad;
         var panel = Panel;
         // Taps on the ad itself land on the ad, not on the game below it.
-        AdUi.Image("Backdrop", panel, Color.white, art.Backdrop(ad), takesPointer: true).rectTransform.Stretch();
+        OverlayUi.Image("Backdrop", panel, Color.white, art.Backdrop(ad), takesPointer: true).rectTransform.Stretch();
         var size = panel.sizeDelta;
         if (Format == AdFormat.Banner)
         {
             var badge = size.Y * 0.8f;
-            AdUi.Image("Badge", panel, Color.white, art.Badge(ad)).rectTransform
+            OverlayUi.Image("Badge", panel, Color.white, art.Badge(ad)).rectTransform
                 .Place(new Vector2(0f, 0.5f), new Vector2(badge, badge), new Vector2(size.Y * 0.1f, 0));
             var width = size.X - (badge * 1.4f);
-            var name = AdUi.Text("Product", panel, ad.Product, (int)(size.Y * 0.34f), Color.white, bold: true);
+            var name = OverlayUi.Text("Product", panel, ad.Product, (int)(size.Y * 0.34f), Color.white, bold: true);
             name.alignment = TextAnchor.MiddleLeft;
             name.rectTransform.Place(new Vector2(0f, 1f), new Vector2(width, size.Y * 0.5f), new Vector2(badge * 1.25f, -size.Y * 0.05f));
-            var tagline = AdUi.Text("Tagline", panel, ad.Tagline, (int)(size.Y * 0.24f), Color.white);
+            var tagline = OverlayUi.Text("Tagline", panel, ad.Tagline, (int)(size.Y * 0.24f), Color.white);
             tagline.alignment = TextAnchor.MiddleLeft;
             tagline.rectTransform.Place(new Vector2(0f, 0f), new Vector2(width, size.Y * 0.45f), new Vector2(badge * 1.25f, size.Y * 0.05f));
         }
         else
         {
             var badge = size.Y * 0.4f;
-            AdUi.Image("Badge", panel, Color.white, art.Badge(ad)).rectTransform
+            OverlayUi.Image("Badge", panel, Color.white, art.Badge(ad)).rectTransform
                 .Place(new Vector2(0.5f, 1f), new Vector2(badge, badge), new Vector2(0, -size.Y * 0.08f));
-            AdUi.Text("Product", panel, ad.Product, (int)(size.Y * 0.11f), Color.white, bold: true).rectTransform
+            OverlayUi.Text("Product", panel, ad.Product, (int)(size.Y * 0.11f), Color.white, bold: true).rectTransform
                 .Place(new Vector2(0.5f, 0.5f), new Vector2(size.X, size.Y * 0.14f), new Vector2(0, -size.Y * 0.06f));
-            AdUi.Text("Tagline", panel, ad.Tagline, (int)(size.Y * 0.065f), Color.white).rectTransform
+            OverlayUi.Text("Tagline", panel, ad.Tagline, (int)(size.Y * 0.065f), Color.white).rectTransform
                 .Place(new Vector2(0.5f, 0.5f), new Vector2(size.X * 0.95f, size.Y * 0.1f), new Vector2(0, -size.Y * 0.18f));
-            var action = AdUi.Image("CallToAction", panel, ad.Accent).rectTransform
+            var action = OverlayUi.Image("CallToAction", panel, ad.Accent).rectTransform
                 .Place(new Vector2(0.5f, 0f), new Vector2(size.X * 0.55f, size.Y * 0.16f), new Vector2(0, size.Y * 0.06f));
-            AdUi.Text("Label", action, ad.CallToAction, (int)(size.Y * 0.07f), Color.black, bold: true).rectTransform.Stretch();
+            OverlayUi.Text("Label", action, ad.CallToAction, (int)(size.Y * 0.07f), Color.black, bold: true).rectTransform.Stretch();
         }
 
-        AdUi.Text("AdMark", panel, "Ad", (int)Math.Max(14, size.Y * 0.06f), new Color(1, 1, 1, 0.75f)).rectTransform
+        OverlayUi.Text("AdMark", panel, "Ad", (int)Math.Max(14, size.Y * 0.06f), new Color(1, 1, 1, 0.75f)).rectTransform
             .Place(new Vector2(1f, 1f), new Vector2(size.Y * 0.3f, size.Y * 0.12f), new Vector2(-4, -2));
         panel.gameObject.SetActive(true);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LoopStage.Engine;
+using LoopStage.Services.Overlays;
 
 namespace LoopStage.Services.Mediation.Local;
 
@@ -17,11 +18,11 @@ public sealed class LocalMediationService : IMediationService
     private readonly AdLoader _appOpen;
     private readonly AdLoader _banner;
     private readonly AdLoader _mrec;
-    private readonly AdSoundDucker _ducker;
     private Action? _onInitialized;
     private double _initDueAt;
     private bool _initStarted;
-    private FullScreenAd? _current;
+    private FullScreenOverlay? _current;
+    private AdFormat _currentFormat;
     private InlineAdView? _bannerView;
     private InlineAdView? _mrecView;
     private MediationDebugger? _debugger;
@@ -37,7 +38,6 @@ public sealed class LocalMediationService : IMediationService
         _appOpen = new AdLoader(AdFormat.AppOpen, settings.AppOpen, settings, _random);
         _banner = new AdLoader(AdFormat.Banner, settings.Banner, settings, _random);
         _mrec = new AdLoader(AdFormat.Mrec, settings.Mrec, settings, _random);
-        _ducker = new AdSoundDucker(_world, settings.DuckedVolume);
         HouseAds = new HouseAdCatalogue(settings.Seed);
     }
 
@@ -57,8 +57,11 @@ public sealed class LocalMediationService : IMediationService
 
     public bool IsInitialized { get; private set; }
 
-    /// <summary>The full-screen ad that is up, if any.</summary>
-    internal FullScreenAd? Current => _current;
+    /// <summary>This service's full-screen ad that is up, if any.</summary>
+    internal FullScreenOverlay? Current => _current;
+
+    /// <summary>The format of <see cref="Current"/>.</summary>
+    internal AdFormat CurrentFormat => _currentFormat;
 
     internal InlineAdView? BannerView => _bannerView;
 
@@ -224,18 +227,12 @@ public sealed class LocalMediationService : IMediationService
         FillView(_mrecView, _mrec);
     }
 
-    /// <summary>The full-screen ad has closed: bring the sound back, start loading the next one, then tell the game.</summary>
-    internal void OnFullScreenClosed(FullScreenAd ad, bool earned, Action<bool> finish)
+    /// <summary>The full-screen ad has closed (its sound is back): start loading the next one, then tell the game.</summary>
+    private void OnFullScreenClosed(AdFormat format, bool earned, Action<bool> finish)
     {
-        if (!ReferenceEquals(ad, _current))
-        {
-            return;
-        }
-
         _current = null;
-        _ducker.Restore();
-        Loader(ad.Format).Load(Now);
-        Debug.Log($"Mediation: {ad.Format.Label()} closed{(ad.Format == AdFormat.Rewarded ? earned ? ", reward earned" : ", closed early" : string.Empty)}");
+        Loader(format).Load(Now);
+        Debug.Log($"Mediation: {format.Label()} closed{(format == AdFormat.Rewarded ? earned ? ", reward earned" : ", closed early" : string.Empty)}");
         Guard(() => finish(earned), "close action");
     }
 
@@ -262,7 +259,7 @@ public sealed class LocalMediationService : IMediationService
     private bool CanShowFullScreen(AdFormat format, AdLoader loader)
     {
         string? reason = !IsInitialized ? "not initialised"
-            : _current is not null ? "another ad is up"
+            : FullScreenOverlays.IsAnyUp ? "another ad is up"
             : !loader.IsReady ? "nothing ready"
             : null;
         if (reason is null)
@@ -277,8 +274,8 @@ public sealed class LocalMediationService : IMediationService
     private void Open(AdFormat format, AdLoader loader, double closeAfter, double? rewardAfter, Action<bool> finish)
     {
         loader.Take();
-        _ducker.Duck();
-        _current = FullScreenAd.Open(this, format, HouseAds.Next(), closeAfter, rewardAfter, finish);
+        _currentFormat = format;
+        _current = FullScreenOverlay.Open(format.Label(), HouseAds.Next(), HouseAds, new OverlayManners(closeAfter, Settings.DuckedVolume), rewardAfter, earned => OnFullScreenClosed(format, earned, finish));
         Debug.Log($"Mediation: {format.Label()} shown");
         PayImpression(format, loader.AdUnitId);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LoopStage.Engine;
+using LoopStage.Services.Overlays;
 
 namespace LoopStage.Services.Mediation.Local;
 
@@ -17,13 +18,13 @@ internal sealed class MediationDebugger : Behaviour
 
     public static MediationDebugger Open(LocalMediationService service)
     {
-        var canvas = AdUi.Canvas("MediationDebugger", SortingOrder);
+        var canvas = OverlayUi.Canvas("MediationDebugger", SortingOrder);
         var self = canvas.gameObject.AddComponent<MediationDebugger>();
         self._service = service;
-        AdUi.Image("Backdrop", canvas, new Color(0, 0, 0, 0.6f), takesPointer: true).rectTransform.Stretch();
-        var panel = AdUi.Image("Panel", canvas, new Color(0.12f, 0.13f, 0.16f, 0.97f)).rectTransform
+        OverlayUi.Image("Backdrop", canvas, new Color(0, 0, 0, 0.6f), takesPointer: true).rectTransform.Stretch();
+        var panel = OverlayUi.Image("Panel", canvas, new Color(0.12f, 0.13f, 0.16f, 0.97f)).rectTransform
             .Place(new Vector2(0.5f, 0.5f), new Vector2(900, 620), Vector2.Zero);
-        AdUi.Text("Title", panel, "Mediation debugger", 40, Color.white, bold: true).rectTransform
+        OverlayUi.Text("Title", panel, "Mediation debugger", 40, Color.white, bold: true).rectTransform
             .Place(new Vector2(0.5f, 1f), new Vector2(860, 70), new Vector2(0, -20));
         self._status = Line(panel, "Status", 0);
         for (var i = 0; i < s_formats.Length; i++)
@@ -31,7 +32,7 @@ internal sealed class MediationDebugger : Behaviour
             self._lines[i] = Line(panel, s_formats[i].Label(), i + 1);
         }
 
-        AdUi.Button("Close", panel, "Close", new Color(0.3f, 0.3f, 0.35f, 1f), self.Close).GetComponent<RectTransform>()!
+        OverlayUi.Button("Close", panel, "Close", new Color(0.3f, 0.3f, 0.35f, 1f), self.Close).GetComponent<RectTransform>()!
             .Place(new Vector2(0.5f, 0f), new Vector2(220, 70), new Vector2(0, 24));
         self.Refresh();
         return self;
@@ -67,7 +68,7 @@ internal sealed class MediationDebugger : Behaviour
 
     private static Text Line(RectTransform panel, string name, int row)
     {
-        var text = AdUi.Text(name, panel, string.Empty, 30, new Color(0.9f, 0.92f, 0.95f, 1f));
+        var text = OverlayUi.Text(name, panel, string.Empty, 30, new Color(0.9f, 0.92f, 0.95f, 1f));
         text.alignment = TextAnchor.MiddleLeft;
         text.rectTransform.Place(new Vector2(0f, 1f), new Vector2(820, 56), new Vector2(40, -110 - (row * 64)));
         return text;

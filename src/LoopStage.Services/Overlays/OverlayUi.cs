@@ -1,10 +1,10 @@
 using System.Numerics;
 using LoopStage.Engine;
 
-namespace LoopStage.Services.Mediation.Local;
+namespace LoopStage.Services.Overlays;
 
 /// <summary>Small builders for the ads' scene objects: canvases above the game, images, texts and buttons.</summary>
-internal static class AdUi
+internal static class OverlayUi
 {
     /// <summary>The size the ads are laid out for; other windows scale them, keeping them whole in narrow and wide ones.</summary>
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);

@@ -1,6 +1,6 @@
 using LoopStage.Engine;
 
-namespace LoopStage.Services.Mediation.Local;
+namespace LoopStage.Services.Overlays;
 
 /// <summary>One made-up product the house ads advertise.</summary>
 internal sealed record HouseAd(string Product, string Tagline, string CallToAction, Color Top, Color Bottom, Color Accent);

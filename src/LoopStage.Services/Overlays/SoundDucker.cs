@@ -1,16 +1,17 @@
 using LoopStage.Engine;
 
-namespace LoopStage.Services.Mediation.Local;
+namespace LoopStage.Services.Overlays;
 
 /// <summary>
 /// Quiets the game's sound while a full-screen ad is up and brings it back after. It works on the master volume,
 /// so the music and sound switches the player set on the tracks stay as they were.
 /// </summary>
-internal sealed class AdSoundDucker(World world, float keptShare)
+internal sealed class SoundDucker(World world)
 {
     private float _savedMaster = -1;
 
-    public void Duck()
+    /// <summary>Keeps <paramref name="keptShare"/> of the master volume; asked again while ducked, changes nothing.</summary>
+    public void Duck(float keptShare)
     {
         if (_savedMaster >= 0)
         {

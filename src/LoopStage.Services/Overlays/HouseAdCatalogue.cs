@@ -1,6 +1,6 @@
 using LoopStage.Engine;
 
-namespace LoopStage.Services.Mediation.Local;
+namespace LoopStage.Services.Overlays;
 
 /// <summary>The house ads' made-up products and their generated pictures, picked in a seeded order.</summary>
 internal sealed class HouseAdCatalogue
