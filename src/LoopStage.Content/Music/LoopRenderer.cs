@@ -5,12 +5,13 @@ namespace LoopStage.Content.Music;
 
 /// <summary>
 /// Turns one recipe into one cycle of samples: notes (tails folded round), echo and reverb run
-/// cyclically, a 20 Hz high-pass against DC, the group's loudness, and the 16-bit grid the cache stores,
-/// so a freshly made loop and one read back from the cache are the same samples.
+/// cyclically, a 20 Hz high-pass against DC and the group's loudness; then, once the song's headroom is
+/// shaped, the 16-bit grid the cache stores, so a freshly made loop and one read back from the cache are
+/// the same samples.
 /// </summary>
 internal static class LoopRenderer
 {
-    public static float[] Render(SongPlan song, int index)
+    public static double[] Render(SongPlan song, int index)
     {
         var recipe = song.Loops[index];
         var writer = new LoopWriter(song, index);
@@ -43,23 +44,25 @@ internal static class LoopRenderer
         Cyclic.Process(mix, mix, ref highPass);
 
         var band = LoudnessBand.For(recipe.Group);
-        var levelled = Leveler.Level(mix, band.TargetDb + Math.Clamp(recipe.Trim, -1.5, 1.5), LoudnessBand.PeakCeilingDb);
+        return Leveler.Level(mix, band.TargetDb + Math.Clamp(recipe.Trim, -1.5, 1.5), LoudnessBand.PeakCeilingDb);
+    }
+
+    /// <summary>The loop without DC, on the nearest steps of 16-bit PCM, as the cache's WAV writer rounds them.</summary>
+    public static float[] Quantise(double[] loop)
+    {
         var mean = 0.0;
-        foreach (var x in levelled)
+        foreach (var x in loop)
         {
             mean += x;
         }
 
-        mean /= levelled.Length;
-        var samples = new float[levelled.Length];
+        mean /= loop.Length;
+        var samples = new float[loop.Length];
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = Quantise(levelled[i] - mean);
+            samples[i] = Math.Clamp(MathF.Round((float)(loop[i] - mean) * 32768f), -32768f, 32767f) / 32768f;
         }
 
         return samples;
     }
-
-    /// <summary>The nearest step of 16-bit PCM, as the cache's WAV writer rounds it.</summary>
-    private static float Quantise(double x) => Math.Clamp(MathF.Round((float)x * 32768f), -32768f, 32767f) / 32768f;
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using LoopStage.Content.Music.Patterns;
+using LoopStage.Content.Music.Synthesis;
 using LoopStage.Engine.Audio;
 
 namespace LoopStage.Content.Music;
@@ -11,11 +12,17 @@ namespace LoopStage.Content.Music;
 public sealed class SongBook
 {
     /// <summary>
-    /// Gain for the music bus: the seven loudest loops of any song summed at this gain stay below full
-    /// scale (every drum loop peaks near -6 dBFS on the downbeat, so they pile up there), and a typical
-    /// seven-loop mix sits near -17 dBFS RMS, leaving the limiter next to nothing to do.
+    /// Gain for the music bus: a typical seven-loop mix sits near -17 dBFS RMS. Where the drum loops'
+    /// downbeats pile up, each song's shared headroom dip keeps any seven below <see cref="AnySevenCeiling"/>,
+    /// so the limiter has nothing to do.
     /// </summary>
     public const float MasterGain = 0.47f;
+
+    /// <summary>The stage's slots: the most loops that can ever play together.</summary>
+    public const int MostPlaying = 7;
+
+    /// <summary>Any <see cref="MostPlaying"/> loops of a song at the master gain peak below this before the limiter: -1.2 dBFS.</summary>
+    public const double AnySevenCeiling = 0.871;
 
     internal SongBook(Song[] songs) => Songs = songs;
 
@@ -83,27 +90,19 @@ public sealed class SongBook
             Bars = SongCatalogue.Bars,
         };
 
+    /// <summary>One song's twenty loops, rendered in parallel, then given the song's shared headroom.</summary>
+    internal static AudioClip[] Render(SongPlan plan)
+    {
+        var loops = new double[plan.Loops.Length][];
+        Parallel.For(0, loops.Length, i => loops[i] = LoopRenderer.Render(plan, i));
+        Headroom.Shape(loops, MasterGain, AnySevenCeiling, MostPlaying);
+        return [.. loops.Select((loop, i) => MakeClip(plan, i, LoopRenderer.Quantise(loop)))];
+    }
+
     private static Song[] Generate(SongPlan[] plans, int[] which)
     {
-        var clips = new AudioClip[which.Length][];
-        for (var k = 0; k < which.Length; k++)
-        {
-            clips[k] = new AudioClip[SongCatalogue.LoopsPerSong];
-        }
-
-        Parallel.For(0, which.Length * SongCatalogue.LoopsPerSong, job =>
-        {
-            var (k, loop) = Math.DivRem(job, SongCatalogue.LoopsPerSong);
-            var plan = plans[which[k]];
-            clips[k][loop] = MakeClip(plan, loop, LoopRenderer.Render(plan, loop));
-        });
-
         var songs = new Song[which.Length];
-        for (var k = 0; k < which.Length; k++)
-        {
-            songs[k] = Assemble(plans[which[k]], clips[k]);
-        }
-
+        Parallel.For(0, which.Length, k => songs[k] = Assemble(plans[which[k]], Render(plans[which[k]])));
         return songs;
     }
 

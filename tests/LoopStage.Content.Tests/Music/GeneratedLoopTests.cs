@@ -107,6 +107,35 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
 
     [Theory]
     [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
+    public void AnySevenLoopsAtTheMasterGainPeakBelowMinusOneDbfsBeforeTheLimiter(int index)
+    {
+        // At each frame the worst seven are the seven largest values of one sign: no choice of seven adds up to more.
+        var clips = SongAt(index).Clips;
+        var values = new float[clips.Length];
+        var worst = 0.0;
+        var at = 0;
+        for (var t = 0; t < clips[0].samples; t++)
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = clips[i].Samples[t];
+            }
+
+            Array.Sort(values);
+            var up = values[^7..].Sum(v => Math.Max(0.0, v));
+            var down = values[..7].Sum(v => Math.Max(0.0, -v));
+            if (Math.Max(up, down) > worst)
+            {
+                (worst, at) = (Math.Max(up, down), t);
+            }
+        }
+
+        var peakDb = Dsp.GainToDb(worst * SongBook.MasterGain);
+        Assert.True(peakDb < -1, $"the worst seven reach {peakDb:F2} dBFS at frame {at}");
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void SevenLoudestLoopsAtTheMasterGainStayBelowFullScaleAndLeaveTheLimiterIdle(int index)
     {
         var song = SongAt(index);
@@ -183,13 +212,10 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
         }
     }
 
-    [Theory]
-    [InlineData(0, 9)]
-    [InlineData(1, 9)]
-    [InlineData(2, 17)]
-    public void RenderingALoopAgainGivesTheSameSamples(int song, int loop)
+    [Fact]
+    public void RenderingASongAgainGivesTheSameSamples()
     {
-        var again = LoopRenderer.Render(SongCatalogue.Plans()[song], loop);
-        Assert.Equal(SongAt(song).Clips[loop].Samples, again);
+        var again = SongBook.Render(SongCatalogue.Plans()[1]);
+        Assert.All(again.Zip(SongAt(1).Clips), pair => Assert.Equal(pair.Second.Samples, pair.First.Samples));
     }
 }

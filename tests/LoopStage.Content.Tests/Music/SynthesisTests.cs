@@ -27,6 +27,25 @@ public sealed class SynthesisTests
     }
 
     [Fact]
+    public void HeadroomTakesAnySevenUnderTheCeilingWithOneDipThatWrapsAndLeavesTheRestAlone()
+    {
+        // Ten loops that all hit at the loop point, over a quiet bed of their own.
+        const int n = 96000;
+        var loops = Enumerable.Range(0, 10).Select(i => Enumerable.Range(0, n).Select(t => t < 4 ? 0.5 : 0.01 * Math.Sin((t * (i + 1)) / 50.0)).ToArray()).ToArray();
+        var before = loops.Select(l => (double[])l.Clone()).ToArray();
+
+        Headroom.Shape(loops, busGain: 0.5, ceiling: 0.9, voices: 7);
+
+        Assert.True(Headroom.WorstSum(loops, 7).Max() * 0.5 <= 0.9 + 1e-12);
+        Assert.Equal(0.9, Headroom.WorstSum(loops, 7)[0] * 0.5, 2); // no deeper than it needs
+        Assert.All(loops.Zip(before), pair =>
+        {
+            Assert.True(Math.Abs(pair.First[n - 20]) < Math.Abs(pair.Second[n - 20]), "the dip starts before the loop point");
+            Assert.Equal(pair.Second[n / 2], pair.First[n / 2]); // far from the hit: untouched
+        });
+    }
+
+    [Fact]
     public void EchoOfANoteNearTheEndSoundsAtTheStart()
     {
         var loop = new double[1000];

@@ -1,0 +1,119 @@
+namespace LoopStage.Content.Music.Synthesis;
+
+/// <summary>
+/// Keeps any few loops of a song, summed on the music bus, under a ceiling. Every loop of a song is one
+/// cycle on the same grid, so at each frame the worst of them is known: the largest values of one sign,
+/// added up. Where that passes the ceiling, one smooth gain dip, shared by every loop of the song, takes
+/// it down: whatever the player combines then peaks below the ceiling before the master limiter.
+/// </summary>
+internal static class Headroom
+{
+    /// <summary>Half the width of the dip's shoulders: 2 ms before and after the moment that needs it.</summary>
+    private const int Reach = 96;
+
+    private static readonly double s_release = 1 - Math.Exp(-1.0 / (0.04 * Dsp.SampleRate));
+
+    /// <summary>The peak of the worst <paramref name="voices"/> loops at each frame, at gain 1.</summary>
+    public static double[] WorstSum(IReadOnlyList<double[]> loops, int voices)
+    {
+        var n = loops[0].Length;
+        var worst = new double[n];
+        var values = new double[loops.Count];
+        var take = Math.Min(voices, values.Length);
+        for (var t = 0; t < n; t++)
+        {
+            for (var i = 0; i < values.Length; i++)
+            {
+                values[i] = loops[i][t];
+            }
+
+            Array.Sort(values);
+            double up = 0, down = 0;
+            for (var k = 0; k < take; k++)
+            {
+                up += Math.Max(0, values[^(k + 1)]);
+                down -= Math.Min(0, values[k]);
+            }
+
+            worst[t] = Math.Max(up, down);
+        }
+
+        return worst;
+    }
+
+    /// <summary>Scales every loop in place so that any <paramref name="voices"/> of them at <paramref name="busGain"/> peak at most <paramref name="ceiling"/>.</summary>
+    public static void Shape(double[][] loops, double busGain, double ceiling, int voices)
+    {
+        var n = loops[0].Length;
+        var worst = WorstSum(loops, voices);
+
+        // The gain each frame may have: at most what it needs itself and what its neighbours within reach need.
+        var allowed = new double[n];
+        Array.Fill(allowed, 1.0);
+        var any = false;
+        for (var t = 0; t < n; t++)
+        {
+            var need = ceiling / Math.Max(worst[t] * busGain, 1e-12);
+            if (need >= 1)
+            {
+                continue;
+            }
+
+            any = true;
+            for (var k = t - Reach; k <= t + Reach; k++)
+            {
+                var at = ((k % n) + n) % n;
+                allowed[at] = Math.Min(allowed[at], need);
+            }
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        // Falls at once, recovers over 40 ms; twice round, so the recovery carries across the loop point.
+        var gain = new double[n];
+        var level = 1.0;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var t = 0; t < n; t++)
+            {
+                level = Math.Min(allowed[t], 1 - level < 1e-7 ? 1 : level + ((1 - level) * s_release));
+                gain[t] = level;
+            }
+        }
+
+        // A moving average over less than the reach: every value averaged is at most what the frame needs, and the dip has no corners.
+        var smooth = new double[n];
+        var window = Reach + 1;
+        var sum = 0.0;
+        var dipping = 0;
+        for (var k = -Reach / 2; k <= Reach / 2; k++)
+        {
+            Enter(gain[((k % n) + n) % n], 1);
+        }
+
+        for (var t = 0; t < n; t++)
+        {
+            // Away from every dip the gain is exactly 1, whatever the running sum's rounding.
+            smooth[t] = dipping == 0 ? 1 : sum / window;
+            Enter(gain[(t + (Reach / 2) + 1) % n], 1);
+            Enter(gain[((t - (Reach / 2)) % n + n) % n], -1);
+        }
+
+        void Enter(double g, int sign)
+        {
+            sum += sign * g;
+            dipping += g < 1 ? sign : 0;
+        }
+
+        foreach (var loop in loops)
+        {
+            for (var t = 0; t < n; t++)
+            {
+                loop[t] *= smooth[t];
+            }
+        }
+    }
+}
