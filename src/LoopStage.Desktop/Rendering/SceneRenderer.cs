@@ -1,29 +1,25 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using LoopStage.Desktop.Window;
 using LoopStage.Engine;
 using Raylib_cs;
 using EngineColor = LoopStage.Engine.Color;
 using EngineImage = LoopStage.Engine.Image;
 using RlColor = Raylib_cs.Color;
-using Texture2D = Raylib_cs.Texture2D;
 using Transform = LoopStage.Engine.Transform;
 
 namespace LoopStage.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's scene into the letterboxed canvas: world-space sprites through the main camera, then the UI
-/// canvases by sorting order and sibling order, each tree depth-first. Every picture is premultiplied and drawn
-/// in the premultiplied blend mode.
+/// Decides what of a world's scene is drawn, in which order and where: world-space sprites through the main
+/// camera, then the UI canvases by sorting order and sibling order, each tree depth-first. Every picture is
+/// premultiplied and drawn in the premultiplied blend mode; the <see cref="CanvasPainter"/> puts it on the window.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
-    private const float LineSpacing = 1.15f;
-
     private readonly World _world;
     private readonly TextureCache _textures = new();
     private readonly FontSet _fonts;
-    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = [];
+    private readonly CanvasPainter _painter;
     private readonly List<Canvas> _canvases = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private Viewport _viewport;
@@ -32,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _world = world;
         _fonts = fonts;
+        _painter = new CanvasPainter(fonts);
     }
 
     public int TextureCount => _textures.Count;
@@ -40,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Viewport viewport)
     {
         _viewport = viewport;
+        _painter.Viewport = viewport;
         Raylib.ClearBackground(RlColor.Black);
         if (viewport.IsEmpty)
         {
@@ -49,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // One walk finds the camera and the world sprites; Camera.main would build an array every frame.
         var camera = CollectWorld();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(camera?.backgroundColor ?? EngineColor.black));
+        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, PremultipliedColor.Straight(camera?.backgroundColor ?? EngineColor.black));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (camera is not null)
         {
@@ -131,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var corner = r.transform.position - new Vector3(sprite.pivot.X * size.X, sprite.pivot.Y * size.Y, 0);
             var screen = camera.WorldToScreenPoint(corner);
             var dest = new Rect(screen.X, screen.Y, size.X * pixelsPerUnit, size.Y * pixelsPerUnit);
-            DrawTextured(_textures.Get(sprite.texture), ToRaylib(sprite.rect), dest, Premultiply(r.color));
+            _painter.Picture(_textures.Get(sprite.texture), ToRaylib(sprite.rect), dest, PremultipliedColor.Of(r.color));
         }
     }
 
@@ -167,7 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             if (go.GetComponent<Text>() is { enabled: true } text)
             {
-                DrawText(text, rt.WorldRect(), MathF.Abs(t.lossyScale.Y));
+                _painter.Text(text, rt.WorldRect(), MathF.Abs(t.lossyScale.Y));
             }
         }
 
@@ -183,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawImage(EngineImage image, Rect rect)
     {
-        var tint = Premultiply(image.color);
+        var tint = PremultipliedColor.Of(image.color);
         if (tint.A == 0)
         {
             return;
@@ -198,7 +196,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (image.type == ImageType.Filled && ImageFill.IsRadial(image.fillMethod))
         {
-            DrawRadial(image, sprite, source, rect, tint);
+            Span<Vector2> unit = stackalloc Vector2[ImageFill.MaxPolygon];
+            var n = ImageFill.Radial(image.fillMethod, image.fillOrigin, image.fillAmount, unit);
+            _painter.Fan(unit[..n], sprite is null ? null : _textures.Get(sprite.texture), source, rect, tint);
             return;
         }
 
@@ -221,65 +221,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (sprite is null)
         {
-            Raylib.DrawRectangleRec(ToWindow(rect), tint);
+            _painter.Fill(rect, tint);
         }
         else
         {
-            DrawTextured(_textures.Get(sprite.texture), source, rect, tint);
+            _painter.Picture(_textures.Get(sprite.texture), source, rect, tint);
         }
-    }
-
-    private void DrawRadial(EngineImage image, Sprite? sprite, Rectangle source, Rect rect, RlColor tint)
-    {
-        Span<Vector2> unit = stackalloc Vector2[ImageFill.MaxPolygon];
-        var n = ImageFill.Radial(image.fillMethod, image.fillOrigin, image.fillAmount, unit);
-        if (n < 3)
-        {
-            return;
-        }
-
-        var texture = sprite is null ? Raylib.GetShapesTexture() : _textures.Get(sprite.texture);
-        if (sprite is null)
-        {
-            source = Raylib.GetShapesTextureRectangle();
-        }
-
-        // Triangles go as quads with the last corner twice, as raylib's own shapes do: the batch keeps one draw
-        // mode, and a change of mode would drop the texture.
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (var i = 1; i < n - 1; i++)
-        {
-            // Raylib culls back faces: every triangle goes counter-clockwise as seen on screen.
-            var a = unit[0];
-            var b = unit[i];
-            var c = unit[i + 1];
-            if (Cross(b - a, c - a) < 0)
-            {
-                (b, c) = (c, b);
-            }
-
-            Vertex(a, texture, source, rect);
-            Vertex(b, texture, source, rect);
-            Vertex(c, texture, source, rect);
-            Vertex(c, texture, source, rect);
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private void Vertex(Vector2 unit, Texture2D texture, Rectangle source, Rect rect)
-    {
-        Rlgl.TexCoord2f((source.X + (unit.X * source.Width)) / texture.Width, (source.Y + ((1 - unit.Y) * source.Height)) / texture.Height);
-        var p = _viewport.ToWindow(rect.x + (unit.X * rect.width), rect.y + (unit.Y * rect.height));
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void DrawRawImage(RawImage raw, Rect rect)
     {
-        var tint = Premultiply(raw.color);
+        var tint = PremultipliedColor.Of(raw.color);
         if (raw.texture is not { } texture || tint.A == 0)
         {
             return;
@@ -287,79 +239,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var uv = raw.uvRect;
         var source = new Rectangle(uv.x * texture.width, (1 - uv.yMax) * texture.height, uv.width * texture.width, uv.height * texture.height);
-        DrawTextured(_textures.Get(texture), source, rect, tint);
+        _painter.Picture(_textures.Get(texture), source, rect, tint);
     }
 
-    private void DrawText(Text text, Rect rect, float scale)
-    {
-        var tint = Premultiply(text.color);
-        var size = text.fontSize * scale;
-        if (tint.A == 0 || string.IsNullOrEmpty(text.text) || size < 1)
-        {
-            return;
-        }
-
-        var font = text.bold ? _fonts.Bold : _fonts.Regular;
-        var width = MathF.Abs(rect.width);
-        if (!_layouts.TryGetValue(text, out var layout) || !layout.Matches(text.text, size, width, text.bold))
-        {
-            layout = TextLayout.Build(font, text.text, size, width, text.bold);
-            _layouts.AddOrUpdate(text, layout);
-        }
-
-        var lineHeight = size * LineSpacing;
-        var blockHeight = ((layout.Lines.Count - 1) * lineHeight) + size;
-        var column = (int)text.alignment % 3;
-        var row = (int)text.alignment / 3;
-        var top = row switch
-        {
-            0 => rect.yMax,
-            1 => rect.y + ((rect.height + blockHeight) / 2),
-            _ => rect.y + blockHeight,
-        };
-
-        fixed (int* codepoints = layout.Codepoints)
-        {
-            for (var i = 0; i < layout.Lines.Count; i++)
-            {
-                var (start, length) = layout.Lines[i];
-                var lineWidth = layout.LineWidths[i];
-                var x = column switch
-                {
-                    0 => rect.x,
-                    1 => rect.x + ((rect.width - lineWidth) / 2),
-                    _ => rect.xMax - lineWidth,
-                };
-
-                var at = _viewport.ToWindow(x, top - (i * lineHeight));
-                Raylib.DrawTextCodepoints(font, codepoints + start, length, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, tint);
-            }
-        }
-    }
-
-    private void DrawTextured(Texture2D texture, Rectangle source, Rect dest, RlColor tint)
-    {
-        // A negative size (a mirrored transform) flips the picture instead of hiding it.
-        if (dest.width < 0)
-        {
-            dest = dest with { x = dest.x + dest.width, width = -dest.width };
-            source.Width = -source.Width;
-        }
-
-        if (dest.height < 0)
-        {
-            dest = dest with { y = dest.y + dest.height, height = -dest.height };
-            source.Height = -source.Height;
-        }
-
-        Raylib.DrawTexturePro(texture, source, ToWindow(dest), Vector2.Zero, 0, tint);
-    }
-
-    private Rectangle ToWindow(Rect r)
-    {
-        var topLeft = _viewport.ToWindow(r.x, r.yMax);
-        return new Rectangle(topLeft.X, topLeft.Y, r.width, r.height);
-    }
+    private static Rectangle ToRaylib(Rect r) => new(r.x, r.y, r.width, r.height);
 
     private static Rect FitAspect(Rect rect, float aspect)
     {
@@ -374,20 +257,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fittedH = MathF.Abs(w) / aspect * MathF.Sign(h);
         return rect with { y = rect.y + ((h - fittedH) / 2), height = fittedH };
     }
-
-    private static Rectangle ToRaylib(Rect r) => new(r.x, r.y, r.width, r.height);
-
-    private static RlColor ToRaylib(EngineColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
-
-    private static RlColor Premultiply(EngineColor c)
-    {
-        var a = Math.Clamp(c.a, 0f, 1f);
-        return new RlColor(Byte(c.r * a), Byte(c.g * a), Byte(c.b * a), Byte(a));
-    }
-
-    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
-
-    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
     /// <summary>Insertion sort: stable, allocation-free and quick on the nearly sorted lists a scene gives.</summary>
     private static void SortStable<T>(List<T> list, Func<T, int> key)
