@@ -31,7 +31,11 @@ internal static class GameHost
         // The one real-time clock of the run: the world, the saves and the frame loop all read this.
         var clock = TimeProvider.System;
         var started = clock.GetTimestamp();
-        var folders = DataFolders.ForThisMachine(options.DataDir);
+        if (FolderCheck.Open(options.DataDir, Console.Error) is not { } folders)
+        {
+            return HostCommandLine.UsageError;
+        }
+
         using var log = HostLogging.Create(folders, options.LogLevel);
         if (!DisplayGuard.HasDisplay())
         {
@@ -39,7 +43,6 @@ internal static class GameHost
             return 2;
         }
 
-        Directory.CreateDirectory(folders.Data);
         var world = CreateWorld(options, folders, log, clock);
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
@@ -47,6 +50,7 @@ internal static class GameHost
         try
         {
             Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+            FitToMonitor(options.Window, log);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (!MouseButtonHook.TryInstall(out var why))
             {
@@ -77,6 +81,21 @@ internal static class GameHost
         }
     }
 
+    /// <summary>A window asked larger than the screen it opens on shrinks to fit it.</summary>
+    private static void FitToMonitor(WindowSize asked, Serilog.ILogger log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width <= 0 || height <= 0 || (asked.Width <= width && asked.Height <= height))
+        {
+            return;
+        }
+
+        var fitted = new WindowSize(Math.Min(asked.Width, width), Math.Min(asked.Height, height));
+        log.Information("The window {Asked} is larger than the screen ({Width}x{Height}); opened at {Fitted}", asked, width, height, fitted);
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+    }
+
     private static World CreateWorld(GameOptions options, DataFolders folders, Serilog.ILogger log, TimeProvider clock)
     {
         var world = new World { WallClock = clock };
@@ -97,7 +116,7 @@ internal static class GameHost
                 : NetworkReachability.NotReachable);
         }
 
-        log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs})", world.App.Version, folders.Data, folders.Logs);
+        log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs}, caches in {Cache})", world.App.Version, folders.Data, folders.Logs, folders.Cache);
         return world;
     }
 
@@ -120,7 +139,7 @@ internal static class GameHost
             {
                 GameSetup.Compose(world, new GameSetupOptions
                 {
-                    CacheDirectory = Path.Combine(folders.Data, "cache"),
+                    CacheDirectory = folders.Cache,
                     DataDirectory = folders.Data,
                     StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
                     PlaceAtStart = options.Mix?.Items ?? [],

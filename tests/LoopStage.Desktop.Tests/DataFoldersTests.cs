@@ -4,22 +4,27 @@ namespace LoopStage.Desktop.Tests;
 
 public class DataFoldersTests
 {
-    public static TheoryData<HostPlatform, string?, string?, string, string> Cases => new()
+    public static TheoryData<HostPlatform, string?, string, string, string> Cases => new()
     {
-        { HostPlatform.Linux, null, null, "/home/ann/.local/share/LoopStage", "/home/ann/.local/state/LoopStage" },
-        { HostPlatform.Linux, "/xdg/data", "/xdg/state", "/xdg/data/LoopStage", "/xdg/state/LoopStage" },
+        { HostPlatform.Linux, null, "/home/ann/.local/share/LoopStage", "/home/ann/.local/state/LoopStage", "/home/ann/.cache/LoopStage" },
+        { HostPlatform.Linux, "/xdg", "/xdg/data/LoopStage", "/xdg/state/LoopStage", "/xdg/cache/LoopStage" },
         // A relative XDG value is invalid and ignored.
-        { HostPlatform.Linux, "rel/data", "", "/home/ann/.local/share/LoopStage", "/home/ann/.local/state/LoopStage" },
-        { HostPlatform.MacOS, null, null, "/home/ann/Library/Application Support/LoopStage", "/home/ann/Library/Logs/LoopStage" },
+        { HostPlatform.Linux, "rel", "/home/ann/.local/share/LoopStage", "/home/ann/.local/state/LoopStage", "/home/ann/.cache/LoopStage" },
+        { HostPlatform.MacOS, null, "/home/ann/Library/Application Support/LoopStage", "/home/ann/Library/Logs/LoopStage", "/home/ann/Library/Caches/LoopStage" },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void FollowsThePlatformConvention(HostPlatform platform, string? xdgData, string? xdgState, string data, string state)
+    public void FollowsThePlatformConvention(HostPlatform platform, string? xdgRoot, string data, string state, string cache)
     {
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgData, ["XDG_STATE_HOME"] = xdgState };
-        var folders = DataFolders.Choose(platform, null, k => env.GetValueOrDefault(k), "/home/ann");
-        Assert.Equal(new DataFolders(data, state), folders);
+        var env = new Dictionary<string, string?>
+        {
+            ["XDG_DATA_HOME"] = xdgRoot + "/data",
+            ["XDG_STATE_HOME"] = xdgRoot + "/state",
+            ["XDG_CACHE_HOME"] = xdgRoot + "/cache",
+        };
+        var folders = DataFolders.Choose(platform, null, k => xdgRoot is null ? null : env.GetValueOrDefault(k), "/home/ann");
+        Assert.Equal(new DataFolders(data, state, cache), folders);
         Assert.Equal(Path.Combine(state, "logs"), folders.Logs);
     }
 
@@ -30,6 +35,7 @@ public class DataFoldersTests
         var folders = DataFolders.Choose(HostPlatform.Windows, null, k => env.GetValueOrDefault(k), "/c/Users/ann");
         Assert.Equal(Path.Combine("/c/Users/ann/AppData/Roaming", "LoopStage"), folders.Data);
         Assert.Equal(Path.Combine("/c/Users/ann/AppData/Local", "LoopStage"), folders.State);
+        Assert.Equal(Path.Combine("/c/Users/ann/AppData/Local", "LoopStage", "cache"), folders.Cache);
     }
 
     [Theory]
@@ -38,6 +44,7 @@ public class DataFoldersTests
     public void AGivenFolderHoldsEverything(HostPlatform platform)
     {
         var folders = DataFolders.Choose(platform, "/tmp/run1", _ => "/ignored", "/home/ann");
-        Assert.Equal(new DataFolders(Path.GetFullPath("/tmp/run1"), Path.GetFullPath("/tmp/run1")), folders);
+        var dir = Path.GetFullPath("/tmp/run1");
+        Assert.Equal(new DataFolders(dir, dir, Path.Combine(dir, "cache")), folders);
     }
 }

@@ -41,13 +41,14 @@ public class HostCommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--place", "0,5,10" }, "0")]
-    [InlineData(new[] { "--topic", "Night Rain", "--items", "0,5,10" }, "Night Rain")]
-    public void PlaceOrTopicWithItemsChoosesTheOpeningStage(string[] args, string topic)
+    [InlineData(new[] { "--place", "0,5,10" }, "0", new[] { 0, 5, 10 })]
+    [InlineData(new[] { "--topic", "Night Rain", "--items", "0,5,10" }, "Night Rain", new[] { 0, 5, 10 })]
+    [InlineData(new[] { "--topic", "2" }, "2", new int[0])]     // a song alone opens on its empty stage
+    public void PlaceOrTopicChoosesTheOpeningStage(string[] args, string topic, int[] items)
     {
         var r = _cli.Parse(args);
         Assert.Empty(r.Errors);
-        Assert.Equal(new StageChoice(topic, [0, 5, 10]), _cli.ReadGame(r).Mix);
+        Assert.Equal(new StageChoice(topic, items), _cli.ReadGame(r).Mix);
     }
 
     [Fact]
@@ -90,33 +91,57 @@ public class HostCommandLineTests
         Assert.Equal(new StageChoice("2", [4, 1]), _cli.ReadGame(r).Mix);
     }
 
-    [Theory]
-    [InlineData("--window", "1280")]
-    [InlineData("--window", "axb")]
-    [InlineData("--window", "320x200")]
-    [InlineData("--log-level", "loud")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--seconds", "-1")]
-    [InlineData("--unknown")]
-    [InlineData("render", "--items", "0")]
-    [InlineData("render", "--topic", "0")]
-    [InlineData("--topic", "0")]
-    [InlineData("render", "--topic", "0", "--items", "0,x")]
-    [InlineData("render", "--topic", "0", "--items", ",")]
-    [InlineData("render", "--topic", "0", "--items", "1", "--bars", "0")]
-    public void RejectsBadInput(params string[] args)
+    public static TheoryData<string[], string> BadOptions => new()
     {
-        Assert.NotEmpty(_cli.Parse(args).Errors);
+        { ["--window", "1280"], "--window '1280' is not WIDTHxHEIGHT, for example 1280x720" },
+        { ["--window", "axb"], "--window 'axb' is not WIDTHxHEIGHT" },
+        { ["--window", "320x200"], "--window 320x200 is smaller than the minimum 640x360" },
+        { ["--window", "99999x99999"], "--window 99999x99999 is larger than the maximum 7680x4320" },
+        { ["--log-level", "loud"], "--log-level 'loud' is not one of debug, info, warning, error" },
+        { ["--frames", "0"], "--frames '0' is not a whole number above zero" },
+        { ["--frames", "many"], "--frames 'many' is not a whole number above zero" },
+        { ["--seconds", "-1"], "--seconds '-1' is not a number of seconds above zero" },
+        { ["--unknown"], "Unrecognized command or argument '--unknown'" },
+        { ["--items", "0"], "--items needs --topic, the song its characters belong to" },
+        { ["--topic", "0", "--items", "0,,1"], "--items '0,,1' has an empty place" },
+        { ["--place", ","], "--place ',' has an empty place" },
+        { ["render", "--items", "0"], "render needs --topic and --items" },
+        { ["render", "--topic", "0"], "render needs --topic and --items" },
+        { ["render", "--topic", "0", "--items", "0,x"], "--items item 'x' is not a character index" },
+        { ["render", "--topic", "0", "--items", "1", "--bars", "0"], "--bars '0' is not a whole number above zero" },
+        { ["render", "--topic", "0", "--items", "1", "--bars", "100000"], "--bars 100000 is more than 256 bars" },
+        { ["render", "--topic", "0", "--items", "1", "--out", ""], "--out needs a file name" },
+        { ["render", "--topic", "0", "--items", "1", "--out", AppContext.BaseDirectory], "is a folder; give a file name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void RejectsBadInputWithOneLineNamingItAndExitCode2(string[] args, string expected)
+    {
+        var ran = false;
+        var cli = new HostCommandLine(_ => { ran = true; return 0; }, (_, _) => { ran = true; return 0; });
+        var errors = new StringWriter();
+
+        var code = cli.Invoke(args, errors);
+
+        Assert.Equal(2, code);
+        Assert.False(ran);
+        var lines = errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("LoopStage: ", lines[0], StringComparison.Ordinal);
+        Assert.Contains(expected, lines[0], StringComparison.Ordinal);
+        Assert.Equal(HostCommandLine.SeeHelp, lines[1]);
     }
 
     [Fact]
-    public void BadInputDoesNotRunTheGame()
+    public void TheHelpShowsTheLogLevelAsItIsWritten()
     {
-        var ran = false;
-        var cli = new HostCommandLine(_ => { ran = true; return 0; }, (_, _) => 0);
-        var code = cli.Invoke(["--window", "tiny"]);
-        Assert.NotEqual(0, code);
-        Assert.False(ran);
+        var output = new StringWriter();
+        var cli = new HostCommandLine(_ => 0, (_, _) => 0);
+        cli.Root.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        var line = output.ToString().Split('\n').Single(l => l.Contains("--log-level", StringComparison.Ordinal));
+        Assert.Contains("info (default", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Information", line, StringComparison.Ordinal);
     }
+
 }

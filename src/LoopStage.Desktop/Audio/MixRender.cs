@@ -12,7 +12,11 @@ internal static class MixRender
 {
     public static int Run(GameOptions game, RenderOptions render)
     {
-        var folders = DataFolders.ForThisMachine(game.DataDir);
+        if (FolderCheck.Open(game.DataDir, Console.Error) is not { } folders)
+        {
+            return HostCommandLine.UsageError;
+        }
+
         using var log = HostLogging.Create(folders, game.LogLevel);
         var world = new World();
         world.MakeCurrent();
@@ -47,7 +51,7 @@ internal static class MixRender
 
         var stats = MixStats.Of(samples, AudioMixer.SampleRate);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{render.Out}: {stats.Seconds:F2} s, peak {stats.PeakDb:F1} dBFS, RMS {stats.RmsDb:F1} dBFS ({song.Name}, items {string.Join(',', render.Mix.Items)}, {render.Bars} bars at {song.Tempo} BPM)"));
+            $"{render.Out}: {stats.Seconds:F2} s, peak {stats.PeakDb:F1} dBFS, RMS {stats.RmsDb:F1} dBFS ({song.Name}, items {string.Join(',', render.Mix.Items)}, {render.Bars} {(render.Bars == 1 ? "bar" : "bars")} at {song.Tempo} BPM)"));
         return 0;
     }
 }

@@ -8,5 +8,5 @@ namespace LoopStage.Desktop.Audio;
 internal static class SongLibrary
 {
     public static SongBook Load(DataFolders folders, ILogger log) =>
-        SongBook.LoadOrGenerate(Path.Combine(folders.Data, "cache", "songs"), line => log.Information("{Line:l}", line));
+        SongBook.LoadOrGenerate(Path.Combine(folders.Cache, "songs"), line => log.Information("{Line:l}", line));
 }

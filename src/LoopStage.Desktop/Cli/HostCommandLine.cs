@@ -11,12 +11,20 @@ namespace LoopStage.Desktop.Cli;
 /// </summary>
 internal sealed class HostCommandLine
 {
+    /// <summary>The exit code of a bad option or an unusable folder.</summary>
+    public const int UsageError = 2;
+
+    public const string SeeHelp = "See 'LoopStage --help' for the options.";
+
+    /// <summary>About eight minutes at the slowest song; longer mixes would need gigabytes of samples.</summary>
+    public const int MaxBars = 256;
+
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves, caches and logs (default: the platform's user folders)", HelpName = "DIR", Recursive = true };
     private readonly Option<bool> _offline = new("--offline") { Description = "Report no network to the game", Recursive = true };
     private readonly Option<bool> _mute = new("--mute") { Description = "Open no audio device; the music keeps time silently", Recursive = true };
     private readonly Option<WindowSize> _window = new("--window") { Description = "Window size in pixels, at least 640x360", HelpName = "WxH", Recursive = true, CustomParser = ParseWindow, DefaultValueFactory = _ => WindowSize.Default };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)", Recursive = true };
-    private readonly Option<LogEventLevel> _logLevel = new("--log-level") { Description = "Lowest level shown on the console: debug, info, warning or error", HelpName = "LEVEL", Recursive = true, CustomParser = ParseLevel, DefaultValueFactory = _ => LogEventLevel.Information };
+    private readonly Option<LogEventLevel?> _logLevel = new("--log-level") { Description = "Console: debug (every line), info (default: the program's own lines and every warning), warning or error", HelpName = "LEVEL", Recursive = true, CustomParser = ParseLevel };
     private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", Recursive = true, CustomParser = r => (int?)Positive(r) };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame as PNG to FILE before quitting", HelpName = "FILE", Recursive = true };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time", HelpName = "S", Recursive = true, CustomParser = r => PositiveSeconds(r) };
@@ -25,8 +33,8 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Recursive = true };
     private readonly Option<int[]?> _items = new("--items") { Description = "Characters of the song by index, comma-separated", HelpName = "0,3,5", Recursive = true, CustomParser = ParseItems };
     private readonly Option<int[]?> _place = new("--place") { Description = "Characters of the opening song placed on the first free slots at start, as a drag places them", HelpName = "0,5,10", Recursive = true, CustomParser = ParseItems };
-    private readonly Option<int> _bars = new("--bars") { Description = "Length of the mix in bars", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = Positive };
-    private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav" };
+    private readonly Option<int> _bars = new("--bars") { Description = $"Length of the mix in bars, at most {MaxBars}", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = ParseBars };
+    private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav", CustomParser = ParseOut };
 
     public HostCommandLine(Func<GameOptions, int> runGame, Func<GameOptions, RenderOptions, int> render)
     {
@@ -49,9 +57,9 @@ internal sealed class HostCommandLine
         };
         Root.Validators.Add(r =>
         {
-            if ((r.GetResult(_topic) is null) != (r.GetResult(_items) is null))
+            if (r.GetResult(_topic) is null && r.GetResult(_items) is not null)
             {
-                r.AddError("--topic and --items go together");
+                r.AddError("--items needs --topic, the song its characters belong to");
             }
         });
         Root.SetAction(r => runGame(ReadGame(r)));
@@ -61,8 +69,27 @@ internal sealed class HostCommandLine
 
     public ParseResult Parse(params string[] args) => Root.Parse(args);
 
-    /// <summary>Parses and runs; errors and help go to the console with a non-zero or zero code.</summary>
-    public int Invoke(string[] args) => Parse(args).Invoke();
+    /// <summary>
+    /// Parses and runs. A bad option is one line per problem, naming it, then a pointer to the help, and exit
+    /// code 2; the help itself is only printed when asked for.
+    /// </summary>
+    public int Invoke(string[] args, TextWriter? errors = null)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count == 0)
+        {
+            return result.Invoke();
+        }
+
+        errors ??= Console.Error;
+        foreach (var message in result.Errors.Select(e => e.Message).Distinct(StringComparer.Ordinal))
+        {
+            errors.WriteLine($"LoopStage: {message}");
+        }
+
+        errors.WriteLine(SeeHelp);
+        return UsageError;
+    }
 
     public GameOptions ReadGame(ParseResult r) => new()
     {
@@ -71,38 +98,68 @@ internal sealed class HostCommandLine
         Mute = r.GetValue(_mute),
         Window = r.GetValue(_window),
         Fullscreen = r.GetValue(_fullscreen),
-        LogLevel = r.GetValue(_logLevel),
+        LogLevel = r.GetValue(_logLevel) ?? LogEventLevel.Information,
         Frames = r.GetValue(_frames),
         Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         Seconds = r.GetValue(_seconds),
-        Mix = r.GetValue(_topic) is { } topic && r.GetValue(_items) is { } items ? new StageChoice(topic, items)
+        Mix = r.GetValue(_topic) is { } topic ? new StageChoice(topic, r.GetValue(_items) ?? [])
             : r.GetResult(_place) is not null && r.GetValue(_place) is { } place ? new StageChoice(StageChoice.OpeningSong, place) : null,
     };
 
     public RenderOptions ReadRender(ParseResult r) =>
         new(new StageChoice(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? []), r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
 
+    private static string NameOf(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "value";
+
+    private static string TextOf(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+
     private static int Positive(ArgumentResult r)
     {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        var text = TextOf(r);
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
         {
             return n;
         }
 
-        r.AddError($"'{text}' is not a whole number above zero");
+        r.AddError($"{NameOf(r)} '{text}' is not a whole number above zero");
         return 1;
+    }
+
+    private static int ParseBars(ArgumentResult r)
+    {
+        var bars = Positive(r);
+        if (bars > MaxBars)
+        {
+            r.AddError($"--bars {bars} is more than {MaxBars} bars");
+        }
+
+        return bars;
+    }
+
+    private static string ParseOut(ArgumentResult r)
+    {
+        var text = TextOf(r);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            r.AddError("--out needs a file name, for example --out mix.wav");
+        }
+        else if (Directory.Exists(text) || text.EndsWith(Path.DirectorySeparatorChar) || text.EndsWith(Path.AltDirectorySeparatorChar))
+        {
+            r.AddError($"--out '{text}' is a folder; give a file name, for example {Path.Combine(text, "mix.wav")}");
+        }
+
+        return text;
     }
 
     private static double? PositiveSeconds(ArgumentResult r)
     {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+        var text = TextOf(r);
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s))
         {
             return s;
         }
 
-        r.AddError($"'{text}' is not a number of seconds above zero");
+        r.AddError($"--seconds '{text}' is not a number of seconds above zero");
         return null;
     }
 
@@ -117,10 +174,10 @@ internal sealed class HostCommandLine
         return WindowSize.Default;
     }
 
-    private static LogEventLevel ParseLevel(ArgumentResult r)
+    private static LogEventLevel? ParseLevel(ArgumentResult r)
     {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value.ToLowerInvariant() : string.Empty;
-        switch (text)
+        var text = TextOf(r);
+        switch (text.ToLowerInvariant())
         {
             case "debug" or "verbose":
                 return LogEventLevel.Debug;
@@ -131,28 +188,29 @@ internal sealed class HostCommandLine
             case "error":
                 return LogEventLevel.Error;
             default:
-                r.AddError($"log level '{text}' is not one of debug, info, warning, error");
+                r.AddError($"--log-level '{text}' is not one of debug, info, warning, error");
                 return LogEventLevel.Information;
         }
     }
 
     private static int[] ParseItems(ArgumentResult r)
     {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
-        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var text = TextOf(r);
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
         var items = new int[parts.Length];
         for (var i = 0; i < parts.Length; i++)
         {
-            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out items[i]))
+            if (parts[i].Length == 0)
             {
-                r.AddError($"item '{parts[i]}' is not a character index (0, 1, 2, ...)");
+                r.AddError($"{NameOf(r)} '{text}' has an empty place; give character indexes, for example 0,3,5");
                 return [];
             }
-        }
 
-        if (items.Length == 0)
-        {
-            r.AddError("--items needs at least one character index, for example 0,3,5");
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out items[i]))
+            {
+                r.AddError($"{NameOf(r)} item '{parts[i]}' is not a character index (0, 1, 2, ...)");
+                return [];
+            }
         }
 
         return items;

@@ -1,5 +1,6 @@
 using LoopStage.Desktop.Platform;
 using Serilog;
+using Serilog.Configuration;
 using Serilog.Core;
 using Serilog.Events;
 
@@ -25,12 +26,13 @@ internal static class HostLogging
         try
         {
             Directory.CreateDirectory(folders.Logs);
-            config = config.WriteTo.File(
+            var file = LoggerSinkConfiguration.CreateSink(c => c.File(
                 Path.Combine(folders.Logs, FileName),
                 outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Level:u3} {Message:lj}{NewLine}{Exception}",
                 fileSizeLimitBytes: FileSizeLimit,
                 rollOnFileSizeLimit: true,
-                retainedFileCountLimit: FilesKept);
+                retainedFileCountLimit: FilesKept));
+            config = config.WriteTo.Sink(new FailSafeSink(file, $"log file in {folders.Logs}"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
