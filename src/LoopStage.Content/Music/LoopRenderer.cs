@@ -4,8 +4,8 @@ using LoopStage.Content.Music.Synthesis;
 namespace LoopStage.Content.Music;
 
 /// <summary>
-/// Turns one recipe into one cycle of samples: notes (tails folded round), echo and reverb run
-/// cyclically, a 20 Hz high-pass against DC and the group's loudness; then, once the song's headroom is
+/// Turns one recipe into one cycle of samples: notes (tails folded round), echo on the swing and reverb
+/// run cyclically, the audible band only (20 Hz to 16 kHz) and the group's loudness; then, once the song's headroom is
 /// shaped, the 16-bit grid the cache stores, so a freshly made loop and one read back from the cache are
 /// the same samples.
 /// </summary>
@@ -16,23 +16,26 @@ internal static class LoopRenderer
         var recipe = song.Loops[index];
         var writer = new LoopWriter(song, index);
         recipe.Write(writer);
-        var dry = writer.Canvas.Data;
-        var mix = (double[])dry.Clone();
-        var wet = new double[dry.Length];
+        var (straight, swung) = (writer.Canvas.Data, writer.SwungCanvas.Data);
+        var mix = new double[straight.Length];
+        for (var i = 0; i < mix.Length; i++)
+        {
+            mix[i] = straight[i] + swung[i];
+        }
 
         if (recipe.EchoSteps > 0)
         {
-            var echo = new Echo((int)Math.Round(recipe.EchoSteps * writer.SixteenthSamples), recipe.EchoFeedback);
-            Cyclic.Process(dry, wet, ref echo);
+            var echoes = new Echo(writer.SixteenthSamples, recipe.EchoSteps, song.Swing, recipe.EchoFeedback).Process(straight, swung);
             for (var i = 0; i < mix.Length; i++)
             {
-                mix[i] += recipe.EchoLevel * wet[i];
+                mix[i] += recipe.EchoLevel * echoes[i];
             }
         }
 
         if (recipe.ReverbSend > 0)
         {
             var reverb = new Reverb(recipe.ReverbSize);
+            var wet = new double[mix.Length];
             Cyclic.Process(mix, wet, ref reverb);
             for (var i = 0; i < mix.Length; i++)
             {
@@ -42,6 +45,8 @@ internal static class LoopRenderer
 
         var highPass = new HighPass(20);
         Cyclic.Process(mix, mix, ref highPass);
+        var topCut = new TopCut();
+        Cyclic.Process(mix, mix, ref topCut);
 
         var band = LoudnessBand.For(recipe.Group);
         return Leveler.Level(mix, band.TargetDb + Math.Clamp(recipe.Trim, -1.5, 1.5), LoudnessBand.PeakCeilingDb);

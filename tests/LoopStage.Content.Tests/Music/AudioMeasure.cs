@@ -36,6 +36,72 @@ internal static class AudioMeasure
         return peak;
     }
 
+    /// <summary>The share of the loop's power above <paramref name="hz"/>, from Hann-windowed spectra of 2048 samples.</summary>
+    public static double PowerShareAbove(float[] x, double hz, int sampleRate)
+    {
+        const int size = 2048;
+        var re = new double[size];
+        var im = new double[size];
+        var first = (int)Math.Ceiling(hz * size / sampleRate);
+        double above = 0, total = 0;
+        for (var from = 0; from + size <= x.Length; from += size)
+        {
+            for (var i = 0; i < size; i++)
+            {
+                re[i] = x[from + i] * (0.5 - (0.5 * Math.Cos(2 * Math.PI * i / size)));
+                im[i] = 0;
+            }
+
+            Fft(re, im);
+            for (var k = 1; k <= size / 2; k++)
+            {
+                var p = (re[k] * re[k]) + (im[k] * im[k]);
+                total += p;
+                above += k >= first ? p : 0;
+            }
+        }
+
+        return above / Math.Max(total, 1e-30);
+    }
+
+    /// <summary>In-place radix-2 transform.</summary>
+    private static void Fft(double[] re, double[] im)
+    {
+        var n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            var bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1)
+            {
+                j ^= bit;
+            }
+
+            j ^= bit;
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
+        }
+
+        for (var length = 2; length <= n; length <<= 1)
+        {
+            var angle = -2 * Math.PI / length;
+            for (var start = 0; start < n; start += length)
+            {
+                for (var k = 0; k < length / 2; k++)
+                {
+                    var (wr, wi) = (Math.Cos(angle * k), Math.Sin(angle * k));
+                    var (a, b) = (start + k, start + k + (length / 2));
+                    var tr = (re[b] * wr) - (im[b] * wi);
+                    var ti = (re[b] * wi) + (im[b] * wr);
+                    (re[b], im[b]) = (re[a] - tr, im[a] - ti);
+                    (re[a], im[a]) = (re[a] + tr, im[a] + ti);
+                }
+            }
+        }
+    }
+
     /// <summary>The step that only one sample pair in a thousand exceeds inside the loop.</summary>
     public static double TypicalLargeStep(float[] x)
     {

@@ -178,6 +178,18 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
 
     [Theory]
     [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
+    public void NoLoopSpendsItsPowerAboveWhatAnyoneHears(int index)
+    {
+        var song = SongAt(index);
+        for (var i = 0; i < song.Clips.Length; i++)
+        {
+            var share = AudioMeasure.PowerShareAbove(song.Clips[i].Samples, 20000, AudioMixer.SampleRate);
+            Assert.True(share < 0.02, $"{song.Loops[i].DisplayName}: {share:P1} of its power above 20 kHz");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
     public void LoopsOfAGroupPlayDifferentRhythms(int index)
     {
         var song = SongAt(index);

@@ -1,3 +1,5 @@
+using LoopStage.Content.Music;
+using LoopStage.Content.Music.Instruments;
 using LoopStage.Content.Music.Patterns;
 using LoopStage.Content.Music.Synthesis;
 
@@ -45,15 +47,60 @@ public sealed class SynthesisTests
         });
     }
 
+    public static TheoryData<bool, int[]> SwungEchoes => new()
+    {
+        // Three sixteenths of 1000 samples at a swing of 0.2: a straight note's echoes fall swung, straight, swung.
+        { false, [3200, 6000, 9200] },
+        { true, [1200 + 2800, 1200 + 6000, 1200 + 8800] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwungEchoes))]
+    public void EchoesOnAnOddNumberOfSixteenthsLandOnTheSwing(bool swungNote, int[] repeats)
+    {
+        var straight = new double[20000];
+        var swung = new double[20000];
+        (swungNote ? swung : straight)[swungNote ? 1200 : 0] = 1;
+
+        var wet = new Echo(sixteenth: 1000, steps: 3, swing: 0.2, feedback: 0.01, damp: 0).Process(straight, swung);
+
+        var heard = wet.Select((v, i) => (v, i)).Where(p => p.v > 1e-9 && p.i < 11000).Select(p => p.i);
+        Assert.Equal(repeats, heard);
+    }
+
+    [Fact]
+    public void ASwungNotesEchoInARecipeFallsOnTheStraightSixteenthThreeLater()
+    {
+        const int sixteenth = 7200; // 100 BPM
+        var plan = new SongPlan
+        {
+            Name = "Swing probe",
+            Tempo = 100,
+            Key = "C major",
+            Style = "probe",
+            Tonic = 0,
+            Minor = false,
+            Progression = [new(0, false)],
+            Swing = 0.2,
+            Seed = 9,
+            Loops = [new("Knock", LoopGroup.Beats, w => w.Hits(new Click(0.004, 0), ".x..............")) { EchoSteps = 3, EchoFeedback = 0 }],
+        };
+
+        var loop = LoopRenderer.Render(plan, 0);
+
+        int Loudest(int from, int to) => Enumerable.Range(from, to - from).MaxBy(i => Math.Abs(loop[i]));
+        var note = Loudest(sixteenth, 2 * sixteenth);
+        var echo = Loudest((int)(3.5 * sixteenth), (int)(4.5 * sixteenth));
+        Assert.InRange(note - (1.2 * sixteenth), 0, 100); // the knock's crest, just after its swung start
+        Assert.Equal(2.8 * sixteenth, echo - note, 3.0);
+    }
+
     [Fact]
     public void EchoOfANoteNearTheEndSoundsAtTheStart()
     {
         var loop = new double[1000];
         loop[990] = 1;
-        var wet = new double[1000];
-        var echo = new Echo(100, 0.5);
-
-        Cyclic.Process(loop, wet, ref echo);
+        var wet = new Echo(sixteenth: 100, steps: 1, swing: 0, feedback: 0.5).Process(loop, new double[1000]);
 
         Assert.Equal(1, wet[90], 9);
         Assert.True(wet[190] > 0.1);

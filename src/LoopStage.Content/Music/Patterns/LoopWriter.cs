@@ -15,12 +15,17 @@ internal sealed class LoopWriter
         Song = song;
         SixteenthSamples = Dsp.SampleRate * 15 / song.Tempo;
         Canvas = new LoopCanvas(SixteenthSamples * Pattern.Steps);
+        SwungCanvas = new LoopCanvas(SixteenthSamples * Pattern.Steps);
         _rng = new Rng((ulong)((song.Seed * 64) + loopIndex + 1));
     }
 
     public SongPlan Song { get; }
 
+    /// <summary>Notes on straight sixteenths, and anything placed between them.</summary>
     public LoopCanvas Canvas { get; }
+
+    /// <summary>Notes on the sixteenths the swing delays, kept apart so their echoes keep the swing.</summary>
+    public LoopCanvas SwungCanvas { get; }
 
     public int SixteenthSamples { get; }
 
@@ -29,21 +34,20 @@ internal sealed class LoopWriter
 
     public Chord ChordAt(double step) => Song.Progression[(int)(step / 16) % Song.Progression.Length];
 
-    public int SampleOf(double step)
-    {
-        var whole = Math.Floor(step);
-        var swung = step == whole && ((long)whole & 1) == 1 ? Song.Swing : 0;
-        return (int)Math.Round((step + swung) * SixteenthSamples);
-    }
+    public int SampleOf(double step) => (int)Math.Round((step + (IsSwung(step) ? Song.Swing : 0)) * SixteenthSamples);
+
+    /// <summary>Every second sixteenth, when the song swings.</summary>
+    public bool IsSwung(double step) => Song.Swing != 0 && step == Math.Floor(step) && ((long)step & 1) == 1;
 
     public void Play(IInstrument instrument, double step, double lengthSteps, double midi, double velocity, string syllable = "a")
     {
         var held = lengthSteps * SixteenthSamples / (double)Dsp.SampleRate;
         var human = 1 + (0.05 * _rng.Signed());
         var note = new Note(Dsp.MidiToHz(midi), held, velocity * human, syllable);
-        var voice = Canvas.Begin(Dsp.Samples(held + instrument.Tail));
+        var canvas = IsSwung(step) ? SwungCanvas : Canvas;
+        var voice = canvas.Begin(Dsp.Samples(held + instrument.Tail));
         instrument.Render(voice, note, ref _rng);
-        Canvas.Commit(SampleOf(step));
+        canvas.Commit(SampleOf(step));
     }
 
     /// <summary>Drum hits: 'X' accent, 'x' normal, 'o' soft, 'g' ghost.</summary>

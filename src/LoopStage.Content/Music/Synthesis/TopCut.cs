@@ -1,0 +1,21 @@
+namespace LoopStage.Content.Music.Synthesis;
+
+/// <summary>
+/// Fourth-order Butterworth low-pass at 16 kHz: keeps every loop inside what anyone hears, so noise sources
+/// spend none of their power (nor the loudness levelling's count) above 20 kHz.
+/// </summary>
+internal struct TopCut : ICyclicFilter
+{
+    private Svf _first;
+    private Svf _second;
+
+    public TopCut()
+    {
+        _first = default;
+        _second = default;
+        _first.Set(16000, 0.5412);
+        _second.Set(16000, 1.3066);
+    }
+
+    public double Tick(double input) => _second.Tick(_first.Tick(input));
+}
