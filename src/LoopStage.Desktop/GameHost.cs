@@ -43,6 +43,12 @@ internal static class GameHost
             return 2;
         }
 
+        if (WindowLibraryGuard.Problem() is { } missing)
+        {
+            log.Error("{Message:l}", missing);
+            return 2;
+        }
+
         var world = CreateWorld(options, folders, log, clock);
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
@@ -51,6 +57,7 @@ internal static class GameHost
         {
             Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
             FitToMonitor(options.Window, log);
+            WindowIcon.Apply(log);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (!MouseButtonHook.TryInstall(out var why))
             {
