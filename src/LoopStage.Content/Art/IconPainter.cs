@@ -33,7 +33,7 @@ public static class IconPainter
 
     private static void Paint(SKCanvas c, bool detailed)
     {
-        var day = SongLook.All[Song];
+        var day = SongLook.SunnyGroove;
         var tile = new SKRoundRect(new SKRect(16, 16, 496, 496), 112);
         using (var fill = new SKPaint { IsAntialias = true })
         {
