@@ -34,6 +34,7 @@ public static class GameSetup
         // The songs are levelled for this master gain: seven loud loops stay under full scale, the limiter idle.
         world.Audio.Mixer.MasterVolume = SongBook.MasterGain;
         MediationHub.Service = StartMediation(options);
+        AnalyticsComposition.Build(options);
         StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, song, [.. options.PlaceAtStart]);
     }
 

@@ -9,6 +9,12 @@ public sealed record GameSetupOptions
     /// <summary>The ad service's settings file lives here; none uses its defaults.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Logs and the analytics event files live here; none puts them in <see cref="DataDirectory"/>.</summary>
+    public string? StateDirectory { get; init; }
+
+    /// <summary>The remote configuration's file or address, over the analytics settings' own.</summary>
+    public string? RemoteConfig { get; init; }
+
     /// <summary>The song the stage opens on: its index or its name.</summary>
     public string StartSong { get; init; } = "0";
 

@@ -148,6 +148,8 @@ internal static class GameHost
                 {
                     CacheDirectory = folders.Cache,
                     DataDirectory = folders.Data,
+                    StateDirectory = folders.State,
+                    RemoteConfig = options.RemoteConfig,
                     StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
                     PlaceAtStart = options.Mix?.Items ?? [],
                 });

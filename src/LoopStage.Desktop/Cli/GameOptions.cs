@@ -11,6 +11,9 @@ internal sealed record GameOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The remote configuration's file (made absolute) or address; none leaves it to the analytics settings.</summary>
+    public string? RemoteConfig { get; init; }
+
     public WindowSize Window { get; init; } = WindowSize.Default;
 
     public bool Fullscreen { get; init; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LoopStage.Services.Analytics.Local;
 using Serilog.Events;
 
 namespace LoopStage.Desktop.Cli;
@@ -21,6 +22,7 @@ internal sealed class HostCommandLine
 
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves, caches and logs (default: the platform's user folders)", HelpName = "DIR", Recursive = true };
     private readonly Option<bool> _offline = new("--offline") { Description = "Report no network to the game", Recursive = true };
+    private readonly Option<string?> _remoteConfig = new("--remote-config") { Description = "Remote configuration from FILE or an https URL (http only to this machine)", HelpName = "FILE|URL", Recursive = true };
     private readonly Option<bool> _mute = new("--mute") { Description = "Open no audio device; the music keeps time silently", Recursive = true };
     private readonly Option<WindowSize> _window = new("--window") { Description = "Window size in pixels, at least 640x360", HelpName = "WxH", Recursive = true, CustomParser = ParseWindow, DefaultValueFactory = _ => WindowSize.Default };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)", Recursive = true };
@@ -53,7 +55,7 @@ internal sealed class HostCommandLine
 
         Root = new RootCommand("LoopStage: drag characters onto the stage and mix their loops")
         {
-            _dataDir, _offline, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, _place, renderCommand,
+            _dataDir, _offline, _remoteConfig, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, _place, renderCommand,
         };
         Root.Validators.Add(r =>
         {
@@ -96,6 +98,7 @@ internal sealed class HostCommandLine
         DataDir = r.GetValue(_dataDir),
         Offline = r.GetValue(_offline),
         Mute = r.GetValue(_mute),
+        RemoteConfig = r.GetValue(_remoteConfig) is { Length: > 0 } source && !RemoteAddress.LooksLikeUrl(source) ? Path.GetFullPath(source) : r.GetValue(_remoteConfig),
         Window = r.GetValue(_window),
         Fullscreen = r.GetValue(_fullscreen),
         LogLevel = r.GetValue(_logLevel) ?? LogEventLevel.Information,

@@ -34,7 +34,7 @@ internal sealed class AnalyticsRig : IDisposable
 
     public LocalAnalyticsService Start(AnalyticsSettings? settings = null, RemoteConfigSource? remoteConfig = null)
     {
-        var service = new LocalAnalyticsService(settings ?? QuickSettings(), Folders, remoteConfig ?? RemoteConfigSource.None, TimeProvider.System);
+        var service = new LocalAnalyticsService(settings ?? QuickSettings(), Folders, remoteConfig ?? RemoteConfigSource.None);
         _services.Add(service);
         return service;
     }

@@ -7,7 +7,7 @@ namespace LoopStage.Services.Analytics.Local;
 /// The desktop's analytics service. Events go to JSON lines in the state folder and, only when the settings name
 /// an endpoint, on to it in acknowledged batches; messaging keeps its token, topics and inbox in the data folder;
 /// remote configuration comes from a file or an address. Every answer reaches the main thread through the
-/// dispatcher of the world it was made in. Real time (event times, timeouts) is read from the clock it is given.
+/// dispatcher of the world it was made in. Real time (event times, timeouts) is read from the world's wall clock.
 /// </summary>
 public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
 {
@@ -20,9 +20,10 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     private readonly DependencyStatus _dependencies;
 
     /// <summary>Built on the main thread of its world; it adds a ticker object that survives scene changes.</summary>
-    public LocalAnalyticsService(AnalyticsSettings settings, AnalyticsFolders folders, RemoteConfigSource remoteConfig, TimeProvider clock)
+    public LocalAnalyticsService(AnalyticsSettings settings, AnalyticsFolders folders, RemoteConfigSource remoteConfig)
     {
         _world = World.Current;
+        var clock = _world.WallClock;
         Settings = settings;
         Folders = folders;
         _dependencies = settings.Dependencies;
