@@ -375,7 +375,7 @@ public class GoogleAdMobController : Behaviour
     }
 
     /// <summary>Puts the consent card up as a scene of its own over the game; the game comes back as it was.</summary>
-    public void LoadUmpScene() => SceneManager.LoadScene("GoogleUmpScene", LoadSceneMode.Additive);
+    public void LoadUmpScene() => SceneManager.LoadScene(ConsentScene.Name, LoadSceneMode.Additive);
 
     #endregion
 

@@ -3,4 +3,4 @@ using LoopStage.Engine;
 namespace LoopStage.Services.Overlays;
 
 /// <summary>One made-up product the house ads advertise.</summary>
-internal sealed record HouseAd(string Product, string Tagline, string CallToAction, Color Top, Color Bottom, Color Accent);
+public sealed record HouseAd(string Product, string Tagline, string CallToAction, Color Top, Color Bottom, Color Accent);

@@ -9,15 +9,19 @@ internal static class OverlayUi
     /// <summary>The size the ads are laid out for; other windows scale them, keeping them whole in narrow and wide ones.</summary>
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);
 
-    /// <summary>A screen canvas drawn above everything whose <paramref name="sortingOrder"/> is lower; kept across scene loads.</summary>
-    public static RectTransform Canvas(string name, int sortingOrder)
+    /// <summary>A screen canvas drawn above everything whose <paramref name="sortingOrder"/> is lower; kept across scene loads unless told not to be.</summary>
+    public static RectTransform Canvas(string name, int sortingOrder, bool keepAcrossLoads = true)
     {
         var go = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
         go.GetComponent<Canvas>()!.sortingOrder = sortingOrder;
         var scaler = go.GetComponent<CanvasScaler>()!;
         scaler.referenceResolution = ReferenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
-        EngineObject.DontDestroyOnLoad(go);
+        if (keepAcrossLoads)
+        {
+            EngineObject.DontDestroyOnLoad(go);
+        }
+
         // Fitted to the screen now rather than at the next frame, so what is built under it lands where it shows.
         World.Current.Ui.LayoutCanvases();
         return (RectTransform)go.transform;
