@@ -37,6 +37,10 @@ public class WindowSmokeTests
         // This run's lines reach the rolling file in the state folder.
         var logs = Directory.GetFiles(Path.Combine(DesktopProgram.SharedDataDir, "logs"), "loopstage*.log");
         Assert.Contains(logs, f => File.ReadAllText(f).Contains(shot, StringComparison.Ordinal));
+
+        // The game's own step lines are kept in the file, not shown on the console.
+        Assert.DoesNotContain("post event", run.Output, StringComparison.Ordinal);
+        Assert.Contains(logs, f => File.ReadAllText(f).Contains("post event", StringComparison.Ordinal));
     }
 
     [SmokeFact(LinuxOnly = true)]

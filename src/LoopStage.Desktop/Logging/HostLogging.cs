@@ -6,7 +6,7 @@ using Serilog.Events;
 
 namespace LoopStage.Desktop.Logging;
 
-/// <summary>The console (from the chosen level up) and a rolling, size-capped file in the state folder.</summary>
+/// <summary>The console (from the chosen level up, see <see cref="ConsoleFilter"/>) and a rolling, size-capped file in the state folder.</summary>
 internal static class HostLogging
 {
     public const string FileName = "loopstage.log";
@@ -20,7 +20,12 @@ internal static class HostLogging
         var fileLevel = consoleLevel < LogEventLevel.Information ? consoleLevel : LogEventLevel.Information;
         var config = new LoggerConfiguration()
             .MinimumLevel.Is(fileLevel)
-            .WriteTo.Console(restrictedToMinimumLevel: consoleLevel, outputTemplate: Template, standardErrorFromLevel: LogEventLevel.Error);
+            .WriteTo.Logger(console => console
+                .MinimumLevel.Verbose()
+                .Filter.ByIncludingOnly(line => ConsoleFilter.Shows(line, consoleLevel))
+                .WriteTo.Sink(new FailSafeSink(
+                    LoggerSinkConfiguration.CreateSink(c => c.Console(outputTemplate: Template, standardErrorFromLevel: LogEventLevel.Error)),
+                    "console")));
 
         string? problem = null;
         try

@@ -3,10 +3,12 @@ using Serilog.Events;
 
 namespace LoopStage.Desktop.Logging;
 
-/// <summary>Passes the game's log lines to Serilog unchanged (never parsed as a template).</summary>
+/// <summary>Passes the game's log lines to Serilog unchanged (never parsed as a template), marked as the game's.</summary>
 internal sealed class SerilogLogSink(Serilog.ILogger logger) : ILogSink
 {
-    public void Write(LogLevel level, string message) => logger.Write(Map(level), "{Line:l}", message);
+    private readonly Serilog.ILogger _game = logger.ForContext(ConsoleFilter.GameLine, true);
+
+    public void Write(LogLevel level, string message) => _game.Write(Map(level), "{Line:l}", message);
 
     private static LogEventLevel Map(LogLevel level) => level switch
     {
