@@ -13,6 +13,11 @@ public class UnlockItemPopup : Behaviour
     /// <summary>Real seconds the notice stays up; the game clock may be stopped behind a popup.</summary>
     public float noVideoNoticeSeconds = 2f;
 
+    /// <summary>With no network no video can come, however long the player waits.</summary>
+    public const string OfflineNoticeText = "No video offline. Go online to unlock.";
+
+    private string? onlineNoticeText;
+
     private Coroutine? noticeRoutine;
 
     protected override void Awake()
@@ -85,6 +90,8 @@ public class UnlockItemPopup : Behaviour
         }
 
         noVideoNotice ??= BuildNotice();
+        onlineNoticeText ??= noVideoNotice.text;
+        noVideoNotice.text = Application.internetReachability == NetworkReachability.NotReachable ? OfflineNoticeText : onlineNoticeText;
         noVideoNotice.gameObject.SetActive(true);
         if (noticeRoutine is not null)
         {

@@ -113,4 +113,17 @@ public sealed class UnlockItemPopupTests
         Tap();
         Assert.Equal(["3/1 stored=True"], _posted);
     }
+
+    [Fact]
+    public void OfflineTheNoticeSaysNoVideoCanComeAndOnlineAgainItSaysToWait()
+    {
+        _ads.RewardedReady = false;
+        _host.SetNetwork(NetworkReachability.NotReachable);
+        Tap();
+        Assert.Equal(UnlockItemPopup.OfflineNoticeText, _popup.noVideoNotice!.text);
+
+        _host.SetNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
+        Tap();
+        Assert.Contains("No video is available right now", _popup.noVideoNotice.text, StringComparison.Ordinal);
+    }
 }

@@ -76,6 +76,20 @@ public sealed class LocalMediationServiceTests
     }
 
     [Fact]
+    public void WithNoNetworkNothingLoadsUntilTheNetworkComesBack()
+    {
+        _host.SetNetwork(NetworkReachability.NotReachable);
+        Service.Initialize(null);
+        _host.Advance(30);
+        Assert.False(Service.IsInterstitialReady() || Service.IsRewardedVideoReady() || Service.IsAppOpenAdReady());
+        Assert.Contains(_host.Log.Messages, m => m.Contains("REWARDED failed to load: no network", StringComparison.Ordinal));
+
+        _host.SetNetwork(NetworkReachability.ReachableViaLocalAreaNetwork);
+        _host.Advance(8 + 3);
+        Assert.True(Service.IsRewardedVideoReady());
+    }
+
+    [Fact]
     public void ShowsBeforeInitialisationShowNothingAndRunNoAction()
     {
         var ran = 0;

@@ -51,7 +51,7 @@ internal sealed class AdLoader
         IsReady = false;
     }
 
-    public void Tick(double now)
+    public void Tick(double now, bool online)
     {
         if (!IsLoading || now + GameClock.Epsilon < _dueAt)
         {
@@ -59,7 +59,7 @@ internal sealed class AdLoader
         }
 
         IsLoading = false;
-        if (_random.NextDouble() < _settings.FillRate)
+        if (online && _random.NextDouble() < _settings.FillRate)
         {
             IsReady = true;
             _retry = _all.RetrySeconds;
@@ -67,7 +67,7 @@ internal sealed class AdLoader
             return;
         }
 
-        Debug.Log($"Mediation: {_format.Label()} no fill ({_settings.AdUnitId}); trying again in {_retry:0.#} s");
+        Debug.Log($"Mediation: {_format.Label()} {(online ? "no fill" : "failed to load: no network")} ({_settings.AdUnitId}); trying again in {_retry:0.#} s");
         IsLoading = true;
         _dueAt = now + _retry;
         _retry = Math.Min(_retry * 2, _all.MaxRetrySeconds);

@@ -218,11 +218,13 @@ public sealed class LocalMediationService : IMediationService
             FinishInitialization(now);
         }
 
-        _interstitial.Tick(now);
-        _rewarded.Tick(now);
-        _appOpen.Tick(now);
-        _banner.Tick(now);
-        _mrec.Tick(now);
+        // Ads come over the network: with none, every load fails, as the game's own reachability says.
+        var online = _world.App.InternetReachability != NetworkReachability.NotReachable;
+        _interstitial.Tick(now, online);
+        _rewarded.Tick(now, online);
+        _appOpen.Tick(now, online);
+        _banner.Tick(now, online);
+        _mrec.Tick(now, online);
         FillView(_bannerView, _banner);
         FillView(_mrecView, _mrec);
     }
