@@ -49,6 +49,7 @@ internal static class GameHost
             return 2;
         }
 
+        using var signals = new QuitSignals();
         var world = CreateWorld(options, folders, log, clock);
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
@@ -63,6 +64,7 @@ internal static class GameHost
             {
                 log.Warning("Clicks shorter than a frame may be missed: {Reason}", why);
             }
+
             if (options.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -71,7 +73,7 @@ internal static class GameHost
             using var audio = AudioOutput.Open(world.Audio.Mixer, options.Mute, log);
             using var fonts = FontSet.Load(log);
             using var renderer = new SceneRenderer(world, fonts);
-            var loop = new FrameLoop(world, renderer, audio, options, folders, log, started);
+            var loop = new FrameLoop(world, renderer, audio, options, folders, log, started, signals);
             return loop.Run();
         }
         catch (Exception e)
@@ -128,7 +130,7 @@ internal static class GameHost
     }
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
-    private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started)
+    private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started, QuitSignals signals)
     {
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
@@ -169,7 +171,7 @@ internal static class GameHost
             var loopStart = last;
             var delta = 0.0;
             var finished = false;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && signals.Received is null)
             {
                 HandleKeys();
                 ReportPause();
@@ -207,6 +209,13 @@ internal static class GameHost
 
             var seconds = world.WallClock.GetElapsedTime(loopStart).TotalSeconds;
             log.Information("{Frames} frames in {Seconds:F2} s ({Fps:F1} frames per second)", frames, seconds, frames / Math.Max(seconds, 1e-9));
+            if (signals.Received is { } signal)
+            {
+                // Asked to close from outside: a clean close, as the window's own button gives.
+                log.Information("Closing on {Signal}", signal);
+                return 0;
+            }
+
             if (options.Screenshot is not null && !finished)
             {
                 log.Warning("The window was closed before the last frame; no screenshot was written");
