@@ -42,7 +42,8 @@ internal static unsafe class RaylibLog
         {
             var text = Raylib_cs.Logging.GetLogMessage(new IntPtr(format), new IntPtr(args));
             var mapped = Map((TraceLogLevel)level);
-            if (s_probing && mapped == LogEventLevel.Warning)
+            // Small atlases make raylib note every glyph taller than the size (accents, arrows): drawn fine, not worth a warning.
+            if ((s_probing || text.StartsWith("FONT: Character", StringComparison.Ordinal)) && mapped == LogEventLevel.Warning)
             {
                 mapped = LogEventLevel.Debug;
             }

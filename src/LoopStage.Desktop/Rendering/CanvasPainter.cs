@@ -83,17 +83,22 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A text component's words wrapped to the rectangle's width and placed by its alignment; the wrap is kept until the words or the size change.</summary>
+    /// <summary>
+    /// A text component's words wrapped to the rectangle's width and placed by its alignment; the wrap is kept
+    /// until the words or the size change.
+    /// </summary>
     public void Text(Text text, Rect rect, float scale)
     {
         var tint = PremultipliedColor.Of(text.color);
-        var size = text.fontSize * scale;
-        if (tint.A == 0 || string.IsNullOrEmpty(text.text) || size < 1)
+        var shown = text.fontSize * scale;
+        if (tint.A == 0 || string.IsNullOrEmpty(text.text) || shown < 1)
         {
             return;
         }
 
-        var font = text.bold ? fonts.Bold : fonts.Regular;
+        // Drawn at the whole pixel size of its own atlas, so letters land on pixels; tiny labels grow to stay readable.
+        var size = (float)FontSet.PixelSize(shown);
+        var font = fonts.For(text.bold, (int)size);
         var width = MathF.Abs(rect.width);
         if (!_layouts.TryGetValue(text, out var layout) || !layout.Matches(text.text, size, width, text.bold))
         {

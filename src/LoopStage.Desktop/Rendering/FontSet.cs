@@ -5,25 +5,41 @@ using Serilog;
 namespace LoopStage.Desktop.Rendering;
 
 /// <summary>
-/// The regular and bold fonts, rasterised once at 64 px and smoothed with a bilinear filter; their atlases are
-/// premultiplied so text draws in the same blend mode as every picture.
+/// The regular and bold fonts, each rasterised at the whole pixel size it is drawn at, so small labels keep
+/// their letter shapes instead of being a shrunken 64 px atlas; the atlases are premultiplied so text draws in the
+/// same blend mode as every picture. Sizes are made on first use and dropped when the window changes size.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    public const int AtlasSize = 64;
+    /// <summary>The size the notice before the scene and the measure of a font with no size are drawn at.</summary>
+    public const int BaseSize = 64;
 
-    private FontSet(Font regular, Font bold, bool ownsFonts)
+    /// <summary>Below this text is specks at any atlas size: smaller labels are drawn at it.</summary>
+    public const int SmallestReadable = 10;
+
+    /// <summary>Larger text is drawn from this atlas, scaled: letters that big stay smooth.</summary>
+    public const int LargestAtlas = 160;
+
+    /// <summary>A window resized step by step makes a new size every step; past this many the old ones go.</summary>
+    private const int MaxKept = 32;
+
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<(bool Bold, int Size), Font> _sizes = [];
+    private readonly Font _fallback;
+
+    private FontSet(string? regularPath, string? boldPath, int[] codepoints, Font fallback)
     {
-        Regular = regular;
-        Bold = bold;
-        _ownsFonts = ownsFonts;
+        _regularPath = regularPath;
+        _boldPath = boldPath;
+        _codepoints = codepoints;
+        _fallback = fallback;
     }
 
-    private readonly bool _ownsFonts;
+    public int SizesKept => _sizes.Count;
 
-    public Font Regular { get; }
-
-    public Font Bold { get; }
+    public Font Regular => For(false, BaseSize);
 
     public static FontSet Load(ILogger log)
     {
@@ -34,36 +50,59 @@ internal sealed unsafe class FontSet : IDisposable
             log.Warning("No TTF font found (for example DejaVuSans from fonts-dejavu-core); text uses the built-in pixel font");
             var fallback = Raylib.GetFontDefault();
             fallback.Texture = Premultiplied(fallback.Texture, false);
-            return new FontSet(fallback, fallback, false);
+            return new FontSet(null, null, [], fallback);
         }
 
-        var codepoints = Codepoints();
-        var regular = LoadTtf(regularPath, codepoints);
-        var bold = boldPath is null ? regular : LoadTtf(boldPath, codepoints);
         log.Debug("Fonts: {Regular}, {Bold}", regularPath, boldPath ?? regularPath);
-        return new FontSet(regular, bold, true);
+        return new FontSet(regularPath, boldPath, Codepoints(), default);
+    }
+
+    /// <summary>The whole pixel size text of this size is drawn at: rounded, and never below the readable size.</summary>
+    public static int PixelSize(float size) => Math.Max(SmallestReadable, (int)MathF.Round(size));
+
+    /// <summary>The font whose atlas was made at <paramref name="size"/> pixels (or the largest atlas for larger text).</summary>
+    public Font For(bool bold, int size)
+    {
+        if (_regularPath is null)
+        {
+            return _fallback;
+        }
+
+        var key = (bold && _boldPath is not null, Math.Clamp(size, 1, LargestAtlas));
+        if (_sizes.TryGetValue(key, out var font))
+        {
+            return font;
+        }
+
+        if (_sizes.Count >= MaxKept)
+        {
+            Forget();
+        }
+
+        font = Raylib.LoadFontEx(key.Item1 ? _boldPath! : _regularPath, key.Item2, _codepoints, _codepoints.Length);
+        font.Texture = Premultiplied(font.Texture, true);
+        _sizes[key] = font;
+        return font;
+    }
+
+    /// <summary>Drops every atlas (the window changed size, so the sizes drawn at change too).</summary>
+    public void Forget()
+    {
+        foreach (var font in _sizes.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        _sizes.Clear();
     }
 
     public void Dispose()
     {
-        if (!_ownsFonts)
+        Forget();
+        if (_regularPath is null)
         {
-            Raylib.UnloadTexture(Regular.Texture);
-            return;
+            Raylib.UnloadTexture(_fallback.Texture);
         }
-
-        Raylib.UnloadFont(Regular);
-        if (Bold.Texture.Id != Regular.Texture.Id)
-        {
-            Raylib.UnloadFont(Bold);
-        }
-    }
-
-    private static Font LoadTtf(string path, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        font.Texture = Premultiplied(font.Texture, true);
-        return font;
     }
 
     private static Texture2D Premultiplied(Texture2D texture, bool unloadOld)

@@ -36,6 +36,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the current scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Viewport viewport)
     {
+        if ((viewport.Width, viewport.Height) != (_viewport.Width, _viewport.Height))
+        {
+            // Every text's pixel size follows the canvas: the atlases of the old size are of no more use.
+            _fonts.Forget();
+        }
+
         _viewport = viewport;
         _painter.Viewport = viewport;
         Raylib.ClearBackground(RlColor.Black);
