@@ -9,7 +9,9 @@ public class QuitSignalTests
     [SmokeFact("xvfb-run", "xauth", LinuxOnly = true)]
     public void ASignalClosesTheGameCleanlyWithExitCode0()
     {
-        foreach (var signal in new[] { "TERM", "INT" })
+        // A program started with SIGINT ignored (as some test runners start their hosts) keeps it ignored, as it should.
+        string[] signals = IgnoresInterrupt() ? ["TERM"] : ["TERM", "INT"];
+        foreach (var signal in signals)
         {
             // The game runs in the background of a shell under the virtual display; once it has drawn, the shell
             // signals it. Job control (set -m), or bash would start it with SIGINT ignored.
@@ -41,5 +43,11 @@ public class QuitSignalTests
             Assert.Contains($"Closing on SIG{signal}", text, StringComparison.Ordinal);
             Assert.EndsWith("exit 0", text.TrimEnd(), StringComparison.Ordinal);
         }
+    }
+
+    private static bool IgnoresInterrupt()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
     }
 }
