@@ -112,9 +112,22 @@ public static class BackgroundPainter
 
             using var sign = CharacterPainter.Stroke(neon, 5);
             sign.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 4);
-            b.DrawLine(r.Left + 10, r.Top + 10, r.Right - 10, r.Top + 10, sign);
+            if (ClearOfButtonRows(r.Top + 10))
+            {
+                b.DrawLine(r.Left + 10, r.Top + 10, r.Right - 10, r.Top + 10, sign);
+            }
         });
     }
+
+    /// <summary>
+    /// Where the slots' button rows fall on the backdrop (backdrop pixels, y down): one row in the landscape
+    /// stage, two in the portrait one, where the backdrop is scaled to the height and cropped. A bright sign
+    /// behind a row of buttons makes them hard to read.
+    /// </summary>
+    private static readonly (float Top, float Bottom)[] s_buttonRows = [(176, 230), (80, 130), (238, 292)];
+
+    /// <summary>Whether a roof sign at this height is clear of every button row; a roof behind one goes dark.</summary>
+    private static bool ClearOfButtonRows(float y) => !Array.Exists(s_buttonRows, row => y >= row.Top && y <= row.Bottom);
 
     private static void DrawSpace(SKCanvas c, SongLook look, Random rng)
     {

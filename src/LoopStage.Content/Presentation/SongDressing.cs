@@ -17,6 +17,9 @@ public sealed class SongDressing : Behaviour
     public Image[] songButtonFaces = [];
     public Text[] songButtonLabels = [];
 
+    /// <summary>The strip's own opaque panel: the cards never sit on the scenery, even where a tall window shows it behind them.</summary>
+    public Image? stripPanel;
+
     protected override void Start() => EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSong);
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
@@ -36,6 +39,11 @@ public sealed class SongDressing : Behaviour
         if (title is not null && song < titles.Length)
         {
             title.text = titles[song];
+        }
+
+        if (stripPanel is not null)
+        {
+            stripPanel.color = UiColors.Of(SongRegistry.Song(song).Look.StageBottom);
         }
 
         if (homeImage is not null)

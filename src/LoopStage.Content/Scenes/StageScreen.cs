@@ -51,6 +51,7 @@ public sealed class StageScreen
         var backdrop = Stretch(Node("Backdrop", canvas)).gameObject.AddComponent<RawImage>();
         backdrop.texture = _assets.Art.Background(0).texture;
         backdrop.raycastTarget = false;
+        BackdropLife.Build(canvas).Play(_look.Ambience);
         var topBar = Node("TopBar", canvas);
         Image(topBar, null, color: new Color(0, 0, 0, 0.28f));
         var home = Node("HomeButton", canvas);
@@ -73,7 +74,7 @@ public sealed class StageScreen
         }
 
         var stripRt = Node("InventoryStrip", canvas);
-        Image(stripRt, null, color: new Color(0, 0, 0, 0.35f));
+        var stripPanel = Image(stripRt, null, color: UiColors.Of(SongRegistry.Song(0).Look.StageBottom));
         var entries = Stretch(Node("Entries", stripRt));
         var grid = entries.gameObject.AddComponent<GridLayoutGroup>();
         var strip = entries.gameObject.AddComponent<SelectItemContainer>();
@@ -131,6 +132,7 @@ public sealed class StageScreen
         look.homeImage = homeButton.GetComponent<Image>();
         look.songButtonFaces = songButtonFaces;
         look.songButtonLabels = songButtonLabels;
+        look.stripPanel = stripPanel;
 
         // Created last, so every listener has registered when it opens the first song.
         var director = services.AddComponent<StageDirector>();
