@@ -28,10 +28,7 @@ public class FirebaseController : Singleton<FirebaseController>
         set
         {
             inter_capping = value;
-            if (AdBreakTimer is { } timer)
-            {
-                timer.capping = value;
-            }
+            AdBreakTimer?.capping = value;
         }
     }
 
@@ -42,10 +39,7 @@ public class FirebaseController : Singleton<FirebaseController>
         set
         {
             startLevelShow = value;
-            if (AdBreakTimer is { } timer)
-            {
-                timer.start_time = value;
-            }
+            AdBreakTimer?.start_time = value;
         }
     }
 
@@ -56,10 +50,7 @@ public class FirebaseController : Singleton<FirebaseController>
         set
         {
             interStart = value;
-            if (AdBreakTimer is { } timer)
-            {
-                timer.start_time = value;
-            }
+            AdBreakTimer?.start_time = value;
         }
     }
 

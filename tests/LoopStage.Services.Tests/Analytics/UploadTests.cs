@@ -113,6 +113,21 @@ public sealed class UploadTests : IDisposable
         Assert.Equal(0, offline.UploadedThrough);
     }
 
+    [Fact]
+    public void TheSizeCapSaysWhenItDropsEventsNotYetUploaded()
+    {
+        var down = new Uri($"http://127.0.0.1:{LocalEndpoint.FreePort()}/events");
+        var settings = AnalyticsRig.QuickSettings(down);
+        settings.MaxEventFileKilobytes = 1;
+        settings.KeptEventFiles = 1;
+        var service = _rig.Start(settings);
+
+        Log(service, 40);
+
+        Assert.NotEmpty(_rig.Host.Log.Warnings);
+        Assert.All(_rig.Host.Log.Warnings, w => Assert.Matches(@"^Analytics: the event files are full; \d+ events not yet uploaded were dropped with events\.1\.jsonl$", w));
+    }
+
     private static List<string> Log(LocalAnalyticsService service, int count)
     {
         var before = File.Exists(service.EventFile) ? File.ReadAllLines(service.EventFile).Length : 0;

@@ -44,25 +44,17 @@ public sealed class AnalyticsSettings : ISettingsRecord
     public void Sanitize(Action<string> warn)
     {
         var defaults = new AnalyticsSettings();
+        Endpoint = string.IsNullOrWhiteSpace(Endpoint) ? null : Endpoint.Trim();
         if (Endpoint is { } endpoint && !RemoteAddress.TryParse(endpoint, out _, out var problem))
         {
             warn($"endpoint {problem}; nothing is uploaded");
             Endpoint = null;
         }
 
-        if (string.IsNullOrWhiteSpace(Endpoint))
-        {
-            Endpoint = null;
-        }
-
+        RemoteConfig = string.IsNullOrWhiteSpace(RemoteConfig) ? null : RemoteConfig.Trim();
         if (RemoteConfig is { } source && RemoteAddress.LooksLikeUrl(source) && !RemoteAddress.TryParse(source, out _, out var sourceProblem))
         {
             warn($"remote_config {sourceProblem}; it is not fetched");
-            RemoteConfig = null;
-        }
-
-        if (string.IsNullOrWhiteSpace(RemoteConfig))
-        {
             RemoteConfig = null;
         }
 
