@@ -5,7 +5,11 @@ namespace LoopStage.Engine;
 /// <summary>The entries every store keeps in memory; a store adds where a change goes.</summary>
 public abstract class PreferenceStoreBase : IPreferenceStore
 {
+    private readonly HashSet<string> _setKeys = new(StringComparer.Ordinal);
+
     protected Dictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
+
+    public virtual string? SaveProblem => null;
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -13,9 +17,24 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public void SetString(string key, string value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        Values[key] = value;
+        Set(key, value);
+        Changed();
+    }
+
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        foreach (var (key, value) in entries)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            ArgumentNullException.ThrowIfNull(value);
+        }
+
+        foreach (var (key, value) in entries)
+        {
+            Set(key, value);
+        }
+
         Changed();
     }
 
@@ -23,6 +42,7 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     {
         if (Values.Remove(key))
         {
+            Deleted(key);
             Changed();
         }
     }
@@ -33,6 +53,24 @@ public abstract class PreferenceStoreBase : IPreferenceStore
 
     public abstract string KeepAside(string label, string text);
 
-    /// <summary>Runs after every set, and after every delete that removed something.</summary>
+    public abstract bool TryGetBackupString(string key, [MaybeNullWhen(false)] out string value);
+
+    /// <summary>Runs after every set (one for several entries set together), and after every delete that removed something.</summary>
     protected abstract void Changed();
+
+    /// <summary>Runs when a delete removed <paramref name="key"/>, before <see cref="Changed"/>.</summary>
+    protected virtual void Deleted(string key)
+    {
+    }
+
+    /// <summary>Whether anything set <paramref name="key"/> since the store opened: entries nothing sets are some other version's.</summary>
+    protected bool IsSetSinceOpened(string key) => _setKeys.Contains(key);
+
+    private void Set(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Values[key] = value;
+        _setKeys.Add(key);
+    }
 }

@@ -86,34 +86,48 @@ public static class SessionPref
     }
 
     /// <summary>
-    /// Loads both records, or makes and stores fresh ones when either key is missing. The first start after a
-    /// fresh save records the running version. A stored record that cannot be read is kept aside, reported
-    /// and started from its defaults; the other record is kept.
+    /// Loads both records, or makes and stores fresh ones on a first start. The first start after a fresh
+    /// save records the running version. A stored record that cannot be read is kept aside, reported and taken
+    /// from the store's backup when the backup's copy reads, else started from its defaults; a missing one is
+    /// taken from the backup the same way. Without a gameplay record both start fresh; without a settings
+    /// record the gameplay record, and every unlock in it, is kept.
     /// </summary>
     public static void ReadData()
     {
         var state = State;
-        if (PlayerPrefs.HasKey(DataConstance.GAMEPLAY_DRAW_DATA_KEY) && PlayerPrefs.HasKey(DataConstance.ACCOUNT_DRAW_DATA_KEY))
+        var game = Load<GamePlayData>(DataConstance.GAMEPLAY_DRAW_DATA_KEY, "gameplay", IsWhole, out var gameChanged);
+        var settings = Load<SettingData>(DataConstance.ACCOUNT_DRAW_DATA_KEY, "settings", static _ => true, out var settingsChanged);
+        if (game is null)
         {
-            var damaged = false;
-            state._gamePlayData = Load<GamePlayData>(DataConstance.GAMEPLAY_DRAW_DATA_KEY, "gameplay", IsWhole, ref damaged);
-            state.SettingData = Load<SettingData>(DataConstance.ACCOUNT_DRAW_DATA_KEY, "settings", static _ => true, ref damaged);
-            if (state._gamePlayData.appVersion.Length == 0)
+            if (settings is not null)
             {
-                AppVerSion = Application.version;
-            }
-            else if (damaged)
-            {
-                // The damaged text is kept aside; store the defaults so the next start reads cleanly.
-                SaveData();
+                Debug.LogWarning($"Saved gameplay record ({DataConstance.GAMEPLAY_DRAW_DATA_KEY}) is missing; both records start from defaults.");
             }
 
+            state._gamePlayData = new GamePlayData();
+            state.SettingData = new SettingData();
+            SaveData();
             return;
         }
 
-        state._gamePlayData = new GamePlayData();
-        state.SettingData = new SettingData();
-        SaveData();
+        if (settings is null)
+        {
+            Debug.LogWarning($"Saved settings record ({DataConstance.ACCOUNT_DRAW_DATA_KEY}) is missing; it starts from defaults and the gameplay record is kept.");
+            settings = new SettingData();
+            settingsChanged = true;
+        }
+
+        state._gamePlayData = game;
+        state.SettingData = settings;
+        if (game.appVersion.Length == 0)
+        {
+            AppVerSion = Application.version;
+        }
+        else if (gameChanged || settingsChanged)
+        {
+            // What was read differs from what is stored; store it so the next start reads cleanly.
+            SaveData();
+        }
     }
 
     public static GamePlayData GetGamePlayData() => _gamePlayData;
@@ -123,9 +137,16 @@ public static class SessionPref
 
     public static List<int> GetListDayPlayedChallenge() => _gamePlayData.lstDayPlayedChallenge;
 
-    public static void AddDayPlayedChallenge(int day) => AddOnce(_gamePlayData.lstDayPlayedChallenge, day);
+    public static void AddDayPlayedChallenge(int day) => _ = AddOnce(_gamePlayData.lstDayPlayedChallenge, day);
 
-    public static void AddBackGroundUnlocked(int backgroundID) => AddOnce(_gamePlayData.lstBackGroundUnlocked, backgroundID);
+    /// <summary>Adds a background a video paid for; like a character, it is on the disk before this returns.</summary>
+    public static void AddBackGroundUnlocked(int backgroundID)
+    {
+        if (AddOnce(_gamePlayData.lstBackGroundUnlocked, backgroundID))
+        {
+            PlayerPrefs.Save();
+        }
+    }
 
     public static void AddItemToListItemsAcquireByAds(ItemData itemData)
     {
@@ -141,6 +162,9 @@ public static class SessionPref
         // A copy, so the caller's record cannot change the saved list behind the facade's back.
         list.Add(new ItemData { ItemID = itemData.ItemID, TopicID = itemData.TopicID });
         SaveData();
+
+        // A video paid for this one: it reaches the disk before the game says it is unlocked.
+        PlayerPrefs.Save();
     }
 
     public static int GetCurrentLevel() => _gamePlayData.CurrentLevel;
@@ -189,50 +213,81 @@ public static class SessionPref
         SaveData();
     }
 
-    /// <summary>Writes both records, whichever one changed; the store makes each write whole or not at all.</summary>
-    private static void SaveData()
-    {
-        PlayerPrefs.SetString(DataConstance.GAMEPLAY_DRAW_DATA_KEY, JsonUtility.ToJson(_gamePlayData));
-        PlayerPrefs.SetString(DataConstance.ACCOUNT_DRAW_DATA_KEY, JsonUtility.ToJson(SettingData));
-    }
+    /// <summary>Writes both records, whichever one changed, as one change: the store keeps both or neither.</summary>
+    private static void SaveData() => PlayerPrefs.SetStrings(
+    [
+        new(DataConstance.GAMEPLAY_DRAW_DATA_KEY, JsonUtility.ToJson(_gamePlayData)),
+        new(DataConstance.ACCOUNT_DRAW_DATA_KEY, JsonUtility.ToJson(SettingData)),
+    ]);
 
     /// <summary>Lets a property store its new value and save in one expression: <c>set => Saved(field = value)</c>.</summary>
     private static void Saved<T>(T assigned) => SaveData();
 
-    private static void AddOnce(List<int> list, int value)
+    private static bool AddOnce(List<int> list, int value)
     {
         if (list.Contains(value))
         {
-            return;
+            return false;
         }
 
         list.Add(value);
         SaveData();
+        return true;
     }
 
-    private static T Load<T>(string key, string record, Func<T, bool> isWhole, ref bool damaged) where T : class, new()
+    /// <summary>
+    /// The record stored under <paramref name="key"/>, or the backup's copy when the stored text is missing or
+    /// cannot be read; a fresh record when neither copy reads; null when no copy exists anywhere.
+    /// </summary>
+    /// <param name="changed">The record returned is not the stored text: it must be saved.</param>
+    private static T? Load<T>(string key, string record, Func<T, bool> isWhole, out bool changed) where T : class, new()
     {
-        var text = PlayerPrefs.GetString(key);
-        string problem;
-        try
+        changed = true;
+        var hasBackup = PlayerPrefs.TryGetBackupString(key, out var backupText);
+        T? fromBackup = null;
+        var backupProblem = hasBackup ? TryParse(backupText!, isWhole, out fromBackup) : "there is none";
+        if (!PlayerPrefs.HasKey(key))
         {
-            var read = JsonUtility.FromJson<T>(text);
-            if (isWhole(read))
+            if (fromBackup is not null)
             {
-                return read;
+                Debug.LogWarning($"Saved {record} record ({key}) is missing; took it from the backup.");
             }
 
-            problem = "a list holds an empty entry";
+            return fromBackup;
         }
-        catch (JsonRecordException e)
+
+        var text = PlayerPrefs.GetString(key);
+        var problem = TryParse(text, isWhole, out T? read);
+        if (read is not null)
         {
-            problem = e.Message;
+            changed = false;
+            return read;
         }
 
         var copy = PlayerPrefs.KeepAside(key, text);
-        Debug.LogError($"Saved {record} record ({key}) could not be read: {problem}. Kept its text at {copy}; the {record} record starts from defaults.");
-        damaged = true;
-        return new T();
+        var outcome = fromBackup is not null ? $"took the {record} record from the backup" : $"the {record} record starts from defaults (backup: {backupProblem})";
+        Debug.LogError($"Saved {record} record ({key}) could not be read: {problem}. Kept its text at {copy}; {outcome}.");
+        return fromBackup ?? new T();
+    }
+
+    private static string? TryParse<T>(string text, Func<T, bool> isWhole, out T? record) where T : class
+    {
+        record = null;
+        try
+        {
+            var read = JsonUtility.FromJson<T>(text);
+            if (!isWhole(read))
+            {
+                return "a list holds an empty entry";
+            }
+
+            record = read;
+            return null;
+        }
+        catch (JsonRecordException e)
+        {
+            return e.Message;
+        }
     }
 
     private static bool IsWhole(GamePlayData data) => !data.lstItemAcquireByAds.Contains(null!);

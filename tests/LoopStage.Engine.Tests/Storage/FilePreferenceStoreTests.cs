@@ -18,27 +18,48 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private readonly List<FilePreferenceStore> _opened = [];
+
     private FilePreferenceStore Open()
     {
+        Settle();
         var log = new EngineLog();
         log.AddSink(_log);
-        return new FilePreferenceStore(_folder, log, () => s_now);
+        var store = new FilePreferenceStore(_folder, log, () => s_now);
+        _opened.Add(store);
+        return store;
     }
+
+    /// <summary>One change, on the disk before the next: as when a player's changes are far apart, so none is skipped.</summary>
+    private static void Write(FilePreferenceStore store, string key, string value)
+    {
+        store.SetString(key, value);
+        store.Save();
+    }
+
+    /// <summary>Waits for every store's writer, as a caller does before it relies on the disk.</summary>
+    private void Settle() => _opened.ForEach(s => s.Save());
 
     private string PrefsPath => Path.Combine(_folder, "prefs.json");
 
     private string BackupPath => PrefsPath + ".bak";
 
-    private static Dictionary<string, string> ReadObject(string path) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+    // The entries as a reader that knows nothing of checksums sees them, less the checksums member.
+    private Dictionary<string, string> ReadObject(string path)
+    {
+        Settle();
+        var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+        Assert.True(entries.Remove("#checksums"));
+        return entries;
+    }
 
     [Fact]
     public void ValuesSurviveReopeningInOneJsonObjectOfStrings()
     {
         var store = Open();
-        store.SetString("GAME", "{\"a\":[1,2],\"b\":\"é\"}");
-        store.SetString("gone", "x");
-        store.SetString("other", "");
+        Write(store, "GAME", "{\"a\":[1,2],\"b\":\"é\"}");
+        Write(store, "gone", "x");
+        Write(store, "other", "");
         store.DeleteKey("gone");
 
         var reopened = Open();
@@ -55,11 +76,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void EachWriteKeepsThePreviousFileAsTheBackup()
     {
         var store = Open();
-        store.SetString("k", "1");
+        Write(store, "k", "1");
+        Settle();
         Assert.False(File.Exists(BackupPath));
 
-        store.SetString("k", "2");
-        store.SetString("j", "3");
+        Write(store, "k", "2");
+        Write(store, "j", "3");
 
         Assert.Equal(new Dictionary<string, string> { ["k"] = "2" }, ReadObject(BackupPath));
         Assert.Equal(new Dictionary<string, string> { ["k"] = "2", ["j"] = "3" }, ReadObject(PrefsPath));
@@ -69,20 +91,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void ACrashBetweenTheTemporaryWriteAndTheRenameLeavesTheOldTextIntact()
     {
         var store = Open();
-        store.SetString("k", "old");
+        Write(store, "k", "old");
+        Settle();
         var before = File.ReadAllBytes(PrefsPath);
 
         store.BeforeReplace = () => throw new SimulatedCrash();
-        Assert.Throws<SimulatedCrash>(() => store.SetString("k", "new"));
+        Write(store, "k", "new");
 
+        Settle();
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Contains(nameof(SimulatedCrash), store.SaveProblem, StringComparison.Ordinal);
+        _log.Clear();
         var restarted = Open();
         Assert.True(restarted.TryGetString("k", out var value));
         Assert.Equal("old", value);
         Assert.Empty(_log.Lines);
 
         // The half-done temporary file is no obstacle to the next write.
-        restarted.SetString("k", "newer");
+        Write(restarted, "k", "newer");
         Assert.Equal("newer", ReadObject(PrefsPath)["k"]);
     }
 
@@ -95,8 +121,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AnUnreadableFileIsKeptAsideReportedOnceAndTheBackupLoads(string damaged)
     {
         var store = Open();
-        store.SetString("k", "good");
-        store.SetString("k", "latest");
+        Write(store, "k", "good");
+        Write(store, "k", "latest");
+        Settle();
         File.WriteAllText(PrefsPath, damaged);
 
         var reopened = Open();
@@ -111,7 +138,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains($"kept it as {aside}; loaded the backup {BackupPath}", error.Message, StringComparison.Ordinal);
 
         // The damaged file never becomes the backup.
-        reopened.SetString("k", "after");
+        Write(reopened, "k", "after");
         Assert.Equal("good", ReadObject(BackupPath)["k"]);
         Assert.Equal("after", ReadObject(PrefsPath)["k"]);
     }
@@ -140,8 +167,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AMissingFileWithABackupLoadsTheBackup()
     {
         var store = Open();
-        store.SetString("k", "1");
-        store.SetString("k", "2");
+        Write(store, "k", "1");
+        Write(store, "k", "2");
+        Settle();
         File.Delete(PrefsPath);
 
         Assert.True(Open().TryGetString("k", out var value));
@@ -153,7 +181,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AFailedWriteIsReportedOnceAndLeavesTheOldFile()
     {
         var store = Open();
-        store.SetString("k", "1");
+        Write(store, "k", "1");
+        Settle();
         var before = File.ReadAllBytes(PrefsPath);
         string[] blocked = [PrefsPath + ".tmp", .. Enumerable.Range(2, 8).Select(n => $"{PrefsPath}.tmp{n}")];
         foreach (var folder in blocked)
@@ -161,17 +190,90 @@ public sealed class FilePreferenceStoreTests : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        store.SetString("k", "2");
-        store.SetString("k", "3");
+        Write(store, "k", "2");
+        Write(store, "k", "3");
 
         Assert.Single(_log.Errors);
+        Assert.StartsWith($"the temporary files beside {PrefsPath} are blocked by folders", store.SaveProblem, StringComparison.Ordinal);
+        Settle();
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
         Assert.True(store.TryGetString("k", out var value));
         Assert.Equal("3", value);
 
         Directory.Delete(blocked[^1]);
-        store.SetString("j", "4");
+        Write(store, "j", "4");
         Assert.Equal(new Dictionary<string, string> { ["k"] = "3", ["j"] = "4" }, ReadObject(PrefsPath));
+        Assert.Null(store.SaveProblem);
+        Assert.Contains($"Preferences are being saved to {PrefsPath} again", _log.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void SeveralEntriesSetTogetherAreOneWriteAndAFileWithoutChecksumsStillLoads()
+    {
+        File.WriteAllText(PrefsPath, "{\"a\":\"1\",\"b\":\"2\"}");
+        var store = Open();
+        Assert.True(store.TryGetString("b", out var b) && b == "2");
+
+        store.SetStrings([new("a", "10"), new("c", "30")]);
+
+        // The old file went whole into the backup: the set was one replace, not two.
+        Settle();
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "1", ["b"] = "2" }, JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(BackupPath)));
+        Assert.Equal(new Dictionary<string, string> { ["a"] = "10", ["b"] = "2", ["c"] = "30" }, ReadObject(PrefsPath));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void ABurstOfChangesEndsWithTheNewestOnTheDiskAndTheBackupHoldsAnEarlierWholeState()
+    {
+        var store = Open();
+        for (var i = 0; i < 200; i++)
+        {
+            var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            store.SetStrings([new("n", n), new("same n", n)]);
+        }
+
+        var file = ReadObject(PrefsPath);
+        var backup = ReadObject(BackupPath);
+        Assert.Equal(("199", "199"), (file["n"], file["same n"]));
+        Assert.Equal(backup["n"], backup["same n"]);
+        Assert.InRange(int.Parse(backup["n"], System.Globalization.CultureInfo.InvariantCulture), 0, 198);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void TheBackupIsNeverReplacedByAFileThatLacksAnEntryTheBackupHolds()
+    {
+        File.WriteAllText(PrefsPath, "{\"game\":\"unlocks\"}");
+        File.WriteAllText(BackupPath, "{\"game\":\"unlocks\",\"settings\":\"on\"}");
+
+        // The file now holds only "game"; the backup holds both.
+        var reopened = Open();
+        Assert.True(reopened.TryGetBackupString("settings", out var kept) && kept == "on");
+        Write(reopened, "game", "more unlocks");
+
+        Settle();
+        Assert.Equal("{\"game\":\"unlocks\",\"settings\":\"on\"}", File.ReadAllText(BackupPath));
+
+        // Once the file holds every entry again it may become the backup.
+        Write(reopened, "settings", "on");
+        Write(reopened, "game", "most unlocks");
+        Assert.Equal(new Dictionary<string, string> { ["game"] = "more unlocks", ["settings"] = "on" }, ReadObject(BackupPath));
+    }
+
+    [Fact]
+    public void AFolderWhereTheBackupGoesIsSaidOnceAndSavingGoesOn()
+    {
+        var store = Open();
+        Write(store, "k", "1");
+        Directory.CreateDirectory(BackupPath);
+
+        Write(store, "k", "2");
+        Write(store, "k", "3");
+
+        Assert.Equal("3", ReadObject(PrefsPath)["k"]);
+        Assert.Null(store.SaveProblem);
+        Assert.Equal($"Preferences backup {BackupPath} could not be replaced (it is a folder, not a file); saving {PrefsPath} without refreshing it", Assert.Single(_log.Warnings));
     }
 
     [Fact]

@@ -7,8 +7,8 @@ public sealed class SessionPrefTests
     private const string GameKey = "GAMEPLAY_DATA_KEY";
     private const string SettingsKey = "ACCOUNT_DATA_KEY";
 
-    // Each save writes both records.
-    private const int OneSave = 2;
+    // Each save writes both records in one change.
+    private const int OneSave = 1;
 
     private const string FreshSettings = "{\"IsOnMusic\":true,\"IsOnSound\":true,\"IsOnVibration\":true,\"IsFirstOpenGame\":true}";
 
@@ -66,18 +66,62 @@ public sealed class SessionPrefTests
         Assert.Equal("2.3.4", SessionPref.AppVerSion);
     }
 
-    [Theory]
-    [InlineData(SettingsKey, "{\"IsOnMusic\":false,\"IsOnSound\":false,\"IsOnVibration\":false,\"IsFirstOpenGame\":false}")]
-    [InlineData(GameKey, "{\"appVersion\":\"1.0.0\",\"lstBackGroundUnlocked\":[4]}")]
-    public void WithOnlyOneKeyBothRecordsStartFreshAndAreWritten(string presentKey, string text)
+    [Fact]
+    public void WithOnlyTheSettingsKeyBothRecordsStartFreshAndAreWritten()
     {
-        _store.SetString(presentKey, text);
+        _store.SetString(SettingsKey, "{\"IsOnMusic\":false,\"IsOnSound\":false,\"IsOnVibration\":false,\"IsFirstOpenGame\":false}");
 
         Assert.Equal(OneSave, WritesDuring(() => Start()));
 
         Assert.Equal(FreshSettings, Stored(SettingsKey));
         Assert.Equal(FreshGamePlay, Stored(GameKey));
         Assert.True(SessionPref.GetSettingType(SettingType.Music));
+    }
+
+    [Fact]
+    public void WithOnlyTheGameplayKeyTheUnlocksAreKeptAndTheSettingsStartFreshWithAWarning()
+    {
+        const string game = "{\"appVersion\":\"1.0.0\",\"lstItemAcquireByAds\":[{\"ItemID\":4,\"TopicID\":1}],\"lstBackGroundUnlocked\":[4]}";
+        _store.SetString(GameKey, game);
+
+        var host = Start();
+
+        Assert.Equal([4], SessionPref.ListBackGroundUnlocked);
+        Assert.Equal((4, 1), (SessionPref.ListItemsAcquireByAds[0].ItemID, SessionPref.ListItemsAcquireByAds[0].TopicID));
+        Assert.Equal(FreshSettings, Stored(SettingsKey));
+        Assert.Contains("\"lstBackGroundUnlocked\":[4]", Stored(GameKey), StringComparison.Ordinal);
+        Assert.Equal("Saved settings record (ACCOUNT_DATA_KEY) is missing; it starts from defaults and the gameplay record is kept.", Assert.Single(host.Log.Warnings));
+    }
+
+    public static TheoryData<string, string, string, string> MissingOrDamagedWithABackup => new()
+    {
+        { "gameplay missing", SettingsKey, "{\"IsOnMusic\":false}", "Saved gameplay record (GAMEPLAY_DATA_KEY) is missing; took it from the backup." },
+        { "settings missing", GameKey, "{\"appVersion\":\"1.0.0\"}", "Saved settings record (ACCOUNT_DATA_KEY) is missing; took it from the backup." },
+        { "gameplay damaged", GameKey, "{\"lstItemAcquireByAds\":\"x\"}", "; took the gameplay record from the backup." },
+        { "settings damaged", SettingsKey, "{\"IsOnMusic\":7}", "; took the settings record from the backup." },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingOrDamagedWithABackup))]
+    public void ARecordThatIsMissingOrUnreadableIsTakenFromTheBackupWhenTheBackupsCopyReads(string what, string presentKey, string present, string said)
+    {
+        const string backupGame = "{\"appVersion\":\"1.0.0\",\"lstItemAcquireByAds\":[{\"ItemID\":2,\"TopicID\":3}]}";
+        const string backupSettings = "{\"IsOnMusic\":false,\"IsOnSound\":false}";
+        _store.Backup[GameKey] = backupGame;
+        _store.Backup[SettingsKey] = backupSettings;
+        var otherKey = presentKey == GameKey ? SettingsKey : GameKey;
+        _store.SetString(presentKey, present);
+        if (what.EndsWith("damaged", StringComparison.Ordinal))
+        {
+            _store.SetString(otherKey, _store.Backup[otherKey]);
+        }
+
+        var host = Start();
+
+        var taken = what.StartsWith("gameplay", StringComparison.Ordinal) ? GameKey : SettingsKey;
+        Assert.Equal(JsonUtility.ToJson(taken == GameKey ? JsonUtility.FromJson<GamePlayData>(backupGame) : JsonUtility.FromJson<SettingData>(backupSettings)), Stored(taken));
+        Assert.Contains(host.Log.Messages, m => m.EndsWith(said, StringComparison.Ordinal));
+        Assert.Equal(0, WritesDuring(() => Start()));
     }
 
     [Fact]
@@ -185,7 +229,7 @@ public sealed class SessionPrefTests
         Assert.Equal((GameKey, broken), (kept.Key, kept.Value));
         var error = Assert.Single(host.Log.Errors);
         Assert.StartsWith("Saved gameplay record (GAMEPLAY_DATA_KEY) could not be read: ", error, StringComparison.Ordinal);
-        Assert.EndsWith(". Kept its text at memory:GAMEPLAY_DATA_KEY#1; the gameplay record starts from defaults.", error, StringComparison.Ordinal);
+        Assert.EndsWith(". Kept its text at memory:GAMEPLAY_DATA_KEY#1; the gameplay record starts from defaults (backup: there is none).", error, StringComparison.Ordinal);
         Assert.Equal(0, SessionPref.GetCurrentLevel());
         Assert.False(SessionPref.GetSettingType(SettingType.Music));
         // The store now holds readable records again, so the next start reports nothing.
