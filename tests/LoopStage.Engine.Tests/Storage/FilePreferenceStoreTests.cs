@@ -227,6 +227,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void ABurstOfChangesEndsWithTheNewestOnTheDiskAndTheBackupHoldsAnEarlierWholeState()
     {
         var store = Open();
+        store.SetStrings([new("n", "-1"), new("same n", "-1")]);
+        store.Save();
         for (var i = 0; i < 200; i++)
         {
             var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -237,7 +239,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var backup = ReadObject(BackupPath);
         Assert.Equal(("199", "199"), (file["n"], file["same n"]));
         Assert.Equal(backup["n"], backup["same n"]);
-        Assert.InRange(int.Parse(backup["n"], System.Globalization.CultureInfo.InvariantCulture), 0, 198);
+        Assert.InRange(int.Parse(backup["n"], System.Globalization.CultureInfo.InvariantCulture), -1, 198);
         Assert.Empty(_log.Lines);
     }
 
