@@ -16,7 +16,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     public FilePreferenceStoreTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Settle();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private readonly List<FilePreferenceStore> _opened = [];
 

@@ -11,7 +11,11 @@ public sealed class SavedFileRecoveryTests : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "loopstage-save-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Settle();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private string SavePath => Path.Combine(_folder, FilePreferenceStore.FileName);
 
