@@ -219,7 +219,7 @@ public sealed class LocalMediationServiceTests
     }
 
     [Fact]
-    public void OnlyOneFullScreenAdIsUpAtATime()
+    public void OnlyOneFullScreenAdIsUpAtATimeAndNothingIsReadyWhileItIs()
     {
         Ready();
         var ran = 0;
@@ -228,10 +228,11 @@ public sealed class LocalMediationServiceTests
         Service.ShowAppOpenAd(() => ran += 100);
 
         Assert.Equal(AdFormat.Interstitial, Service.CurrentFormat);
-        Assert.True(Service.IsRewardedVideoReady());
+        Assert.False(Service.IsInterstitialReady() || Service.IsRewardedVideoReady() || Service.IsAppOpenAdReady());
         _host.Advance(6);
         ClickClose();
         Assert.Equal(1, ran);
+        Assert.True(Service.IsRewardedVideoReady() && Service.IsAppOpenAdReady());
     }
 
     [Fact]

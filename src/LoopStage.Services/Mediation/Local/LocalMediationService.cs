@@ -88,11 +88,12 @@ public sealed class LocalMediationService : IMediationService
         Debug.Log("Mediation: initialising");
     }
 
-    public bool IsInterstitialReady() => IsInitialized && _interstitial.IsReady;
+    // "Ready" means it can be shown now: not while another full-screen ad is up, which a show would refuse.
+    public bool IsInterstitialReady() => CanShowNow(_interstitial);
 
-    public bool IsRewardedVideoReady() => IsInitialized && _rewarded.IsReady;
+    public bool IsRewardedVideoReady() => CanShowNow(_rewarded);
 
-    public bool IsAppOpenAdReady() => IsInitialized && _appOpen.IsReady;
+    public bool IsAppOpenAdReady() => CanShowNow(_appOpen);
 
     public void ShowInterstitial(Action? onClosed)
     {
@@ -257,6 +258,8 @@ public sealed class LocalMediationService : IMediationService
         _rewarded.Load(now);
         _appOpen.Load(now);
     }
+
+    private bool CanShowNow(AdLoader loader) => IsInitialized && !FullScreenOverlays.IsAnyUp && loader.IsReady;
 
     private bool CanShowFullScreen(AdFormat format, AdLoader loader)
     {
