@@ -5,7 +5,6 @@ using LoopStage.Content.Music;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Services.Mediation;
-using LoopStage.Services.Mediation.Local;
 using Debug = LoopStage.Engine.Debug;
 
 namespace LoopStage.Content;
@@ -33,7 +32,7 @@ public static class GameSetup
 
         // The songs are levelled for this master gain: seven loud loops stay under full scale, the limiter idle.
         world.Audio.Mixer.MasterVolume = SongBook.MasterGain;
-        MediationHub.Service = StartMediation(options);
+        StartAds(options);
         AnalyticsComposition.Build(options);
         StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, song, [.. options.PlaceAtStart]);
     }
@@ -68,15 +67,11 @@ public static class GameSetup
         return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load());
     }
 
-    private static IMediationService StartMediation(GameSetupOptions options)
+    private static void StartAds(GameSetupOptions options)
     {
-        var settings = options.DataDirectory is { } dir
-            ? MediationSettingsFile.Load(Path.Combine(dir, MediationSettingsFile.FileName))
-            : new MediationSettings();
-        var service = new LocalMediationService(settings);
-
-        // Until the ads facade exists, the stage starts the service itself.
-        service.Initialize(null);
-        return service;
+        var dir = options.DataDirectory;
+        var mediation = dir is null ? new MediationSettings() : MediationSettingsFile.Load(Path.Combine(dir, MediationSettingsFile.FileName));
+        var manners = dir is null ? new AdManners() : AdManners.Load(Path.Combine(dir, AdManners.FileName));
+        AdsRig.Build(mediation, manners);
     }
 }

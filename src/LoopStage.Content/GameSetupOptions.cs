@@ -6,7 +6,7 @@ public sealed record GameSetupOptions
     /// <summary>Generated loops and pictures are cached here; none keeps them in memory only.</summary>
     public string? CacheDirectory { get; init; }
 
-    /// <summary>The ad service's settings file lives here; none uses its defaults.</summary>
+    /// <summary>The ad services' settings files live here; none uses their defaults.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>Logs and the analytics event files live here; none puts them in <see cref="DataDirectory"/>.</summary>

@@ -1,0 +1,57 @@
+using LoopStage.Engine;
+using LoopStage.Services.Mediation;
+using LoopStage.Services.Mediation.Local;
+using Tavik;
+
+namespace LoopStage.Content.Scenes;
+
+/// <summary>
+/// Composes the advertising: the local mediation service behind the game's ad manners, the analytics and ad
+/// network controllers, the ads facade with its native panel, and the ad-break timer on an object of its own
+/// (popups switch that object off and on; nothing else may go with it). The facade starts the service.
+/// </summary>
+public static class AdsRig
+{
+    /// <summary>This build's version code: ads run while the remote switch is at least this.</summary>
+    public const int BundleVersionCode = 1;
+
+    /// <summary>Builds into the ambient world, before the screens, so every popup finds the facade.</summary>
+    public static AdsController Build(MediationSettings mediation, AdManners manners)
+    {
+        MediationHub.Service = new PacedMediationService(new LocalMediationService(mediation), manners);
+
+        var firebaseGo = Asleep("Firebase");
+        firebaseGo.AddComponent<FirebaseController>().enable_ad = BundleVersionCode;
+
+        var adMobGo = Asleep("AdMob");
+        var adMob = adMobGo.AddComponent<GoogleAdMobController>();
+
+        var adBreakGo = Asleep("AdBreak");
+        var adBreak = adBreakGo.AddComponent<AdBreak>();
+        adBreak.start_time = manners.TeaBreakStartSeconds;
+        adBreak.capping = manners.TeaBreakCappingSeconds;
+
+        var adsGo = Asleep("Ads");
+        var nativePanel = new GameObject("NativeAdPanel", typeof(RectTransform));
+        nativePanel.transform.SetParent(adsGo.transform, false);
+        nativePanel.SetActive(false);
+        var ads = adsGo.AddComponent<AdsController>();
+        ads.AdMobController = adMob;
+        ads.adBreak = adBreak;
+        ads.bundleVersionCode = BundleVersionCode;
+        ads.NativeObject = nativePanel;
+
+        firebaseGo.SetActive(true);
+        adMobGo.SetActive(true);
+        adBreakGo.SetActive(true);
+        adsGo.SetActive(true);
+        return ads;
+    }
+
+    private static GameObject Asleep(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,115 @@
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+using LoopStage.Engine.Testing;
+using LoopStage.Services.Mediation;
+using Tavik;
+
+namespace LoopStage.Content.Tests.Scenes;
+
+/// <summary>Twenty minutes of play on the composed game with the local ad services: how often ads come.</summary>
+public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>
+{
+    private const double GameMinutes = 20;
+    private const double NavigationEverySeconds = 25;
+
+    private static MediationSettings AlwaysFilled() => new()
+    {
+        InitDelaySeconds = 1,
+        Interstitial = new() { AdUnitId = "a41c6e0f92b7d853", LoadDelaySeconds = 2, FillRate = 1, RevenueUsd = 0.004 },
+        Rewarded = new() { AdUnitId = "c07d3b9e15a86f24", LoadDelaySeconds = 2, FillRate = 1, RevenueUsd = 0.01 },
+        AppOpen = new() { AdUnitId = "5e2f8a61d0c94b37", LoadDelaySeconds = 2, FillRate = 1, RevenueUsd = 0.003 },
+    };
+
+    [Fact]
+    public void InterstitialsAndTeaBreaksKeepTheirCapsOverTwentyMinutes()
+    {
+        using var host = new TestHost(1920, 1080) { FrameSeconds = 1.0 / 16 };
+        var manners = new AdManners();
+        AdsRig.Build(AlwaysFilled(), manners);
+        StageScreen.Build(content.Assets, 1920, 1080, 0, []);
+        var teaBreak = UIController.Instance!.teaBreak.gameObject;
+
+        var interstitials = new List<double>();
+        MediationHub.Service.InterstitialRevenuePaid += (_, _) => interstitials.Add(host.World.Clock.UnscaledTime);
+        var teaBreaks = new List<double>();
+        var teaBreakShown = false;
+        var taps = 0;
+        var followUps = 0;
+        var nextTap = NavigationEverySeconds;
+
+        for (var frame = 0; host.Time < GameMinutes * 60; frame++)
+        {
+            Assert.True(frame < 200_000, "the game clock stopped for good");
+            host.Frame();
+            if (teaBreak.activeSelf && !teaBreakShown)
+            {
+                teaBreaks.Add(host.Time);
+            }
+
+            teaBreakShown = teaBreak.activeSelf;
+            CloseAnyAdThatCanBeClosed(host);
+            if (host.Time >= nextTap && !AdIsUp())
+            {
+                nextTap += NavigationEverySeconds;
+                if (Browsing(host.Time))
+                {
+                    taps++;
+                    Navigate(() => followUps++);
+                }
+            }
+        }
+
+        // The last ad may still be up: the player closes it, and its follow-up runs.
+        host.RunUntil(() =>
+        {
+            CloseAnyAdThatCanBeClosed(host);
+            return !AdIsUp();
+        });
+
+        Assert.Equal(taps, followUps);
+        Assert.InRange(interstitials.Count, 5, 20);
+        Assert.True(interstitials[0] >= manners.SessionGraceSeconds, $"first interstitial at {interstitials[0]} s");
+        for (var i = 1; i < interstitials.Count; i++)
+        {
+            Assert.True(interstitials[i] - interstitials[i - 1] >= manners.InterstitialSpacingSeconds, $"interstitials at {interstitials[i - 1]} and {interstitials[i]} s");
+        }
+
+        Assert.InRange(teaBreaks.Count, 1, 8);
+        Assert.True(teaBreaks[0] >= manners.TeaBreakStartSeconds - 0.1, $"first tea break at {teaBreaks[0]} s");
+        for (var i = 1; i < teaBreaks.Count; i++)
+        {
+            Assert.True(teaBreaks[i] - teaBreaks[i - 1] >= manners.TeaBreakStartSeconds - 0.1, $"tea breaks at {teaBreaks[i - 1]} and {teaBreaks[i]} s");
+        }
+
+        Assert.Empty(host.Log.Errors);
+    }
+
+    // The player changes songs often in the first six minutes and again from minute 14 to 16, and mixes in between.
+    private static bool Browsing(double gameSeconds) => gameSeconds < 6 * 60 || (gameSeconds >= 14 * 60 && gameSeconds < 16 * 60);
+
+    // A navigation button's gate: the interstitial first when one may show, the follow-up straight away otherwise.
+    private static void Navigate(Action followUp)
+    {
+        var ads = AdsController.Instance!;
+        if (MediationHub.Service.IsInterstitialReady() && ads.EnableAds)
+        {
+            ads.ShowInter(followUp);
+        }
+        else
+        {
+            followUp();
+        }
+    }
+
+    private static bool AdIsUp() => EngineObject.FindObjectsOfType<Canvas>().Any(c => c.name == "MediationFullScreenAd");
+
+    private static void CloseAnyAdThatCanBeClosed(TestHost host)
+    {
+        var close = EngineObject.FindObjectsOfType<Button>()
+            .FirstOrDefault(b => b.name == "Close" && b.transform.parent?.name == "MediationFullScreenAd" && b.gameObject.activeInHierarchy);
+        if (close)
+        {
+            host.Click(close!.gameObject);
+        }
+    }
+}
