@@ -1,4 +1,5 @@
 using LoopStage.Engine;
+using LoopStage.Services.AdNetwork;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Local;
 using Tavik;
@@ -22,9 +23,11 @@ public static class AdsRig
 
         var firebaseGo = Asleep("Firebase");
         firebaseGo.AddComponent<FirebaseController>().enable_ad = BundleVersionCode;
+        firebaseGo.AddComponent<RemoteConfigController>();
 
         var adMobGo = Asleep("AdMob");
         var adMob = adMobGo.AddComponent<GoogleAdMobController>();
+        adMob.consentController = adMobGo.AddComponent<ConsentController>();
 
         var adBreakGo = Asleep("AdBreak");
         var adBreak = adBreakGo.AddComponent<AdBreak>();

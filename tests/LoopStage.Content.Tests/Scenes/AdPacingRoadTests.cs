@@ -28,13 +28,16 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
         AdsRig.Build(AlwaysFilled(), manners);
         StageScreen.Build(content.Assets, 1920, 1080, 0, []);
         var teaBreak = UIController.Instance!.teaBreak.gameObject;
+        var taps = 0;
+        var followUps = 0;
+        var home = new GameObject("Home").AddComponent<HomeButton>();
+        home.OnClickHomeAction = new GameEvent();
+        home.OnClickHomeAction.AddListener(() => followUps++);
 
         var interstitials = new List<double>();
         MediationHub.Service.InterstitialRevenuePaid += (_, _) => interstitials.Add(host.World.Clock.UnscaledTime);
         var teaBreaks = new List<double>();
         var teaBreakShown = false;
-        var taps = 0;
-        var followUps = 0;
         var nextTap = NavigationEverySeconds;
 
         for (var frame = 0; host.Time < GameMinutes * 60; frame++)
@@ -54,7 +57,7 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
                 if (Browsing(host.Time))
                 {
                     taps++;
-                    Navigate(() => followUps++);
+                    home.OnClickHomeBtn();
                 }
             }
         }
@@ -81,25 +84,12 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
             Assert.True(teaBreaks[i] - teaBreaks[i - 1] >= manners.TeaBreakStartSeconds - 0.1, $"tea breaks at {teaBreaks[i - 1]} and {teaBreaks[i]} s");
         }
 
-        Assert.Empty(host.Log.Errors);
+        // The consent step writes its outcome at error level, success too.
+        Assert.DoesNotContain(host.Log.Errors, e => e != "Success gather consent");
     }
 
     // The player changes songs often in the first six minutes and again from minute 14 to 16, and mixes in between.
     private static bool Browsing(double gameSeconds) => gameSeconds < 6 * 60 || (gameSeconds >= 14 * 60 && gameSeconds < 16 * 60);
-
-    // A navigation button's gate: the interstitial first when one may show, the follow-up straight away otherwise.
-    private static void Navigate(Action followUp)
-    {
-        var ads = AdsController.Instance!;
-        if (MediationHub.Service.IsInterstitialReady() && ads.EnableAds)
-        {
-            ads.ShowInter(followUp);
-        }
-        else
-        {
-            followUp();
-        }
-    }
 
     private static bool AdIsUp() => EngineObject.FindObjectsOfType<Canvas>().Any(c => c.name == "MediationFullScreenAd");
 

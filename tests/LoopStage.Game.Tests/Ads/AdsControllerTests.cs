@@ -8,14 +8,21 @@ public sealed class AdsControllerTests
     private static AdsScene OnDemand(int startTime = 30, int capping = 60) =>
         new(startTime: startTime, capping: capping, mediation: new ScriptedMediationService { Callbacks = CallbackMode.OnDemand });
 
+    private static string PauseLine(string flag) => "show open app ads when app pause n " + flag;
+
     [Theory]
     [InlineData(12, 12, true)]
     [InlineData(12, 11, false)]
     [InlineData(12, 13, true)]
-    public void AdsRunWhileTheRemoteSwitchIsAtLeastTheBuildsVersionCode(int bundle, int enableAd, bool on)
+    public void AdsRunWhileTheRemoteSwitchIsAtLeastTheBuildsVersionCodeAndEachReadSwitchesNativeAds(int bundle, int enableAd, bool on)
     {
         var scene = new AdsScene(bundleVersionCode: bundle, enableAd: enableAd);
+        var nativePanel = new GameObject("AdNativePanel");
+        nativePanel.SetActive(!on);
+        scene.Network!.adNativePanel = nativePanel;
+
         Assert.Equal(on, scene.Ads.EnableAds);
+        Assert.Equal(on, nativePanel.activeSelf);
     }
 
     [Theory]
@@ -71,8 +78,8 @@ public sealed class AdsControllerTests
         scene.Host.ReportPause(pause);
 
         Assert.Equal(requests, scene.Mediation.AppOpenShowRequests);
-        Assert.Equal("show open app ads when app pause n " + flag, scene.Log[0]);
-        Assert.Equal(requests == 1, scene.Host.Log.Contains("call api show open ads"));
+        var facadeLines = scene.Log.Where(l => l.StartsWith("show open app ads", StringComparison.Ordinal) || l.StartsWith("call api", StringComparison.Ordinal));
+        Assert.Equal(requests == 1 ? [PauseLine(flag), "call api show open ads"] : [PauseLine(flag)], facadeLines);
     }
 
     [Fact]
@@ -85,7 +92,7 @@ public sealed class AdsControllerTests
 
         scene.Host.ReportPause(true);
 
-        Assert.Empty(scene.Log);
+        Assert.DoesNotContain(PauseLine("True"), scene.Log);
         Assert.Equal(0, scene.Mediation.AppOpenShowRequests);
     }
 
@@ -203,7 +210,7 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
-    public void TheBannerHidingComponentHidesTheMediationBannerWhileItShows()
+    public void TheBannerHidingComponentHidesTheMediationBannerWhileItShowsAndBringsTheNetworksBannerAfter()
     {
         var scene = new AdsScene();
         var holder = new GameObject("Popup");
@@ -211,6 +218,7 @@ public sealed class AdsControllerTests
         Assert.Equal(1, scene.Mediation.BannerHides);
 
         holder.SetActive(false);
+        Assert.Equal(1, scene.Host.Log.Count("call show banner"));
         holder.SetActive(true);
         Assert.Equal(2, scene.Mediation.BannerHides);
     }

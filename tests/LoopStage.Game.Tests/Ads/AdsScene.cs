@@ -1,4 +1,5 @@
 using LoopStage.Engine.Testing;
+using LoopStage.Services.AdNetwork;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Testing;
 using Tavik;
@@ -34,6 +35,7 @@ internal sealed class AdsScene
         if (network)
         {
             Network = adsGo.AddComponent<GoogleAdMobController>();
+            Network.consentController = adsGo.AddComponent<ConsentController>();
         }
 
         Ads = adsGo.AddComponent<AdsController>();
