@@ -1,5 +1,6 @@
 using System.Collections;
 using LoopStage.Services.Mediation;
+using LoopStage.Services.Overlays;
 
 namespace Tavik;
 
@@ -24,13 +25,19 @@ public class AdsController : Singleton<AdsController>
     private int waitingOn;
     private int lastRequest;
     private Coroutine? closeWatch;
+    private bool adsOpening;
     private bool warnedNoNetworkController;
     private bool warnedNoAnalytics;
     private FirebaseController? firebase;
 
     public bool canShowOpen { get; set; }
 
-    public bool isAdsOpening { get; set; }
+    /// <summary>True while set, and while a full-screen ad of either service is up: no app-open ad over another ad.</summary>
+    public bool isAdsOpening
+    {
+        get => adsOpening || FullScreenOverlays.IsAnyUp;
+        set => adsOpening = value;
+    }
 
     /// <summary>True while remote configuration's <c>enable_ad</c> is at least this build's version code; each read also switches native ads to match.</summary>
     public bool EnableAds
@@ -259,10 +266,22 @@ public class AdsController : Singleton<AdsController>
     private IEnumerator WatchClose(int request, Action? callBack)
     {
         yield return new WaitForSecondsRealtime(interCloseTimeoutSeconds);
+        if (request != waitingOn)
+        {
+            yield break;
+        }
+
+        closeWatch = null;
+        Debug.LogWarning($"Ads: the interstitial did not close within {interCloseTimeoutSeconds} s; going on without it");
+
+        // Its overlay comes down too, so the stage is not left covered; taken down, it reports its close.
+        if (FullScreenOverlays.CurrentKind == AdFormat.Interstitial.Label())
+        {
+            FullScreenOverlays.TakeDown();
+        }
+
         if (request == waitingOn)
         {
-            closeWatch = null;
-            Debug.LogWarning($"Ads: the interstitial did not close within {interCloseTimeoutSeconds} s; going on without it");
             OnInterClosed(request, callBack);
         }
     }

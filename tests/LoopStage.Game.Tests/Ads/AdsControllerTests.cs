@@ -1,4 +1,5 @@
 using LoopStage.Engine.Testing;
+using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Testing;
 
 namespace LoopStage.Game.Tests.Ads;
@@ -161,6 +162,35 @@ public sealed class AdsControllerTests
         Assert.True(scene.Mediation.CompletePending());
         Assert.Equal(1, ran);
         Assert.Equal(1, scene.Host.Log.Count("show inter nnn"));
+    }
+
+    [Fact]
+    public void WithTheLocalServiceTheGiveUpTakesTheInterstitialDownAndNothingIsReadyOrOpenedWhileItIsUp()
+    {
+        var scene = new AdsScene(startTime: 1000, local: new MediationSettings
+        {
+            InitDelaySeconds = 0,
+            Interstitial = new() { AdUnitId = "a41c6e0f92b7d853", LoadDelaySeconds = 1, FillRate = 1 },
+            AppOpen = new() { AdUnitId = "5e2f8a61d0c94b37", LoadDelaySeconds = 1, FillRate = 1 },
+        });
+        var service = MediationHub.Service;
+        scene.Host.Advance(2);
+        Assert.True(service.IsInterstitialReady() && service.IsAppOpenAdReady());
+        var ran = 0;
+
+        scene.Ads.ShowInter(() => ran++);
+        Assert.True(scene.Ads.isAdsOpening);
+        Assert.False(service.IsAppOpenAdReady());
+        scene.Host.ReportPause(true);
+        Assert.DoesNotContain(PauseLine("True"), scene.Log);
+
+        scene.Host.Advance(scene.Ads.interCloseTimeoutSeconds + 1);
+        Assert.Equal(1, ran);
+        Assert.False(scene.Ads.isAdsOpening);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Canvas>(), c => c.name == "MediationFullScreenAd");
+        Assert.Equal(1, scene.Host.Log.Count("show inter nnn"));
+        scene.Host.ReportPause(true);
+        Assert.Contains(PauseLine("True"), scene.Log);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using LoopStage.Engine.Testing;
 using LoopStage.Services.AdNetwork;
 using LoopStage.Services.Mediation;
+using LoopStage.Services.Mediation.Local;
 using LoopStage.Services.Mediation.Testing;
 using Tavik;
 
@@ -12,11 +13,11 @@ namespace LoopStage.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsScene
 {
-    public AdsScene(int bundleVersionCode = 12, int enableAd = 12, int startTime = 30, int capping = 60, bool network = true, bool analytics = true, ScriptedMediationService? mediation = null)
+    public AdsScene(int bundleVersionCode = 12, int enableAd = 12, int startTime = 30, int capping = 60, bool network = true, bool analytics = true, ScriptedMediationService? mediation = null, MediationSettings? local = null)
     {
         Host = new TestHost();
         Mediation = mediation ?? new ScriptedMediationService();
-        MediationHub.Service = Mediation;
+        MediationHub.Service = local is null ? Mediation : new LocalMediationService(local);
         var root = new GameObject("Scene", typeof(RectTransform));
         root.SetActive(false);
 
@@ -58,6 +59,7 @@ internal sealed class AdsScene
 
     public TestHost Host { get; }
 
+    /// <summary>The scripted service, unless the scene runs on the local one.</summary>
     public ScriptedMediationService Mediation { get; }
 
     public FirebaseController? Analytics { get; }
