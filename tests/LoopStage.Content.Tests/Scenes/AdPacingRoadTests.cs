@@ -2,6 +2,7 @@ using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Engine.Testing;
 using LoopStage.Services.Mediation;
+using LoopStage.Services.Overlays;
 using Tavik;
 
 namespace LoopStage.Content.Tests.Scenes;
@@ -91,12 +92,18 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
     // The player changes songs often in the first six minutes and again from minute 14 to 16, and mixes in between.
     private static bool Browsing(double gameSeconds) => gameSeconds < 6 * 60 || (gameSeconds >= 14 * 60 && gameSeconds < 16 * 60);
 
-    private static bool AdIsUp() => EngineObject.FindObjectsOfType<Canvas>().Any(c => c.name == "MediationFullScreenAd");
+    private static bool AdIsUp() => FullScreenOverlays.IsAnyUp;
 
+    // The player closes a full-screen ad as soon as its close button shows.
     private static void CloseAnyAdThatCanBeClosed(TestHost host)
     {
+        if (!AdIsUp())
+        {
+            return;
+        }
+
         var close = EngineObject.FindObjectsOfType<Button>()
-            .FirstOrDefault(b => b.name == "Close" && b.transform.parent?.name == "MediationFullScreenAd" && b.gameObject.activeInHierarchy);
+            .FirstOrDefault(b => b.name == "Close" && b.GetComponentInParent<Canvas>()?.name == "FullScreenAd" && b.gameObject.activeInHierarchy);
         if (close)
         {
             host.Click(close!.gameObject);
