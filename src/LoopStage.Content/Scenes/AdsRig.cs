@@ -7,23 +7,16 @@ using Tavik;
 namespace LoopStage.Content.Scenes;
 
 /// <summary>
-/// Composes the advertising: the local mediation service behind the game's ad manners, the analytics and ad
-/// network controllers, the ads facade with its native panel, and the ad-break timer on an object of its own
-/// (popups switch that object off and on; nothing else may go with it). The facade starts the service.
+/// Composes the advertising: the local mediation service behind the game's ad manners, the ad network
+/// controller, the ads facade with its native panel, and the ad-break timer on an object of its own (popups
+/// switch that object off and on; nothing else may go with it). The facade starts the service.
 /// </summary>
 public static class AdsRig
 {
-    /// <summary>This build's version code: ads run while the remote switch is at least this.</summary>
-    public const int BundleVersionCode = 1;
-
     /// <summary>Builds into the ambient world, before the screens, so every popup finds the facade.</summary>
     public static AdsController Build(MediationSettings mediation, AdManners manners)
     {
         MediationHub.Service = new PacedMediationService(new LocalMediationService(mediation), manners);
-
-        var firebaseGo = Asleep("Firebase");
-        firebaseGo.AddComponent<FirebaseController>().enable_ad = BundleVersionCode;
-        firebaseGo.AddComponent<RemoteConfigController>();
 
         var adMobGo = Asleep("AdMob");
         var adMob = adMobGo.AddComponent<GoogleAdMobController>();
@@ -41,10 +34,9 @@ public static class AdsRig
         var ads = adsGo.AddComponent<AdsController>();
         ads.AdMobController = adMob;
         ads.adBreak = adBreak;
-        ads.bundleVersionCode = BundleVersionCode;
+        ads.bundleVersionCode = GameBuild.VersionCode;
         ads.NativeObject = nativePanel;
 
-        firebaseGo.SetActive(true);
         adMobGo.SetActive(true);
         adBreakGo.SetActive(true);
         adsGo.SetActive(true);

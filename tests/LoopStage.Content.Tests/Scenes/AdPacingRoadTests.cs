@@ -27,6 +27,7 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
         using var host = new TestHost(1920, 1080) { FrameSeconds = 1.0 / 16 };
         var manners = new AdManners();
         AdsRig.Build(AlwaysFilled(), manners);
+        AnalyticsComposition.Build(new GameSetupOptions());
         StageScreen.Build(content.Assets, 1920, 1080, 0, []);
         var teaBreak = UIController.Instance!.teaBreak.gameObject;
         var taps = 0;
