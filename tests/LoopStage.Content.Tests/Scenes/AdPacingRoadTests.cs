@@ -1,6 +1,7 @@
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Engine.Testing;
+using LoopStage.Services.AdNetwork.Local;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Overlays;
 using Tavik;
@@ -52,6 +53,11 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
             }
 
             teaBreakShown = teaBreak.activeSelf;
+            if (EngineObject.FindObjectOfType<ConsentCard>() is { DeclineButton: { } decline })
+            {
+                host.Click(decline.gameObject);
+            }
+
             CloseAnyAdThatCanBeClosed(host);
             if (host.Time >= nextTap && !AdIsUp())
             {
