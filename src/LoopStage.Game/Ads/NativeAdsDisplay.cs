@@ -16,6 +16,9 @@ public class NativeAdsDisplay : Behaviour
     public Text? btnTxt;
     public bool isLoaded;
 
+    /// <summary>Optional: the advertiser, star rating, price and store on one line.</summary>
+    public Text? adDetails;
+
     private Action<object?>? disableHandler;
 
     /// <summary>False while native ads are switched off: the container then stays hidden, whatever is held.</summary>
@@ -102,6 +105,7 @@ public class NativeAdsDisplay : Behaviour
         SetText(adAdvertiser, nativeAdInput.GetBodyText());
         SetText(adCallToAction, callToAction);
         SetText(btnTxt, callToAction);
+        SetText(adDetails, Details(nativeAdInput));
         gameObject.SetActive(true);
     }
 
@@ -142,6 +146,33 @@ public class NativeAdsDisplay : Behaviour
         SetText(adAdvertiser, null);
         SetText(adCallToAction, null);
         SetText(btnTxt, null);
+        SetText(adDetails, null);
+    }
+
+    private static string Details(INativeAd ad)
+    {
+        var parts = new List<string>(4);
+        if (!string.IsNullOrEmpty(ad.GetAdvertiserText()))
+        {
+            parts.Add(ad.GetAdvertiserText()!);
+        }
+
+        if (ad.GetStarRating() is { } stars)
+        {
+            parts.Add(stars.ToString("0.0", CultureInfo.InvariantCulture) + " stars");
+        }
+
+        if (!string.IsNullOrEmpty(ad.GetPrice()))
+        {
+            parts.Add(ad.GetPrice()!);
+        }
+
+        if (!string.IsNullOrEmpty(ad.GetStore()))
+        {
+            parts.Add(ad.GetStore()!);
+        }
+
+        return string.Join("  ·  ", parts);
     }
 
     // A widget without a picture is hidden rather than drawn as an empty box.

@@ -14,6 +14,9 @@ public static class FullScreenOverlays
     /// <summary>What the ad up is, for log lines ("INTER", "App open", ...); none when none is up.</summary>
     public static string? CurrentKind => State.Current?.Kind;
 
+    /// <summary>The close (or skip) button of the ad that is up, shown once it may be pressed; for a player's road in tests.</summary>
+    public static Button? CloseButton => State.Current?.CloseButton;
+
     internal static FullScreenOverlay? Current => State.Current;
 
     private static Slot State => World.Current.State<Slot>();
