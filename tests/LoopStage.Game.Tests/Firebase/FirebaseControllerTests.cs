@@ -64,6 +64,20 @@ public sealed class FirebaseControllerTests
         Assert.Equal(1, _analytics.TokenHandlers);
     }
 
+    [Fact]
+    public void ALateDependencyAnswerIsHandledWhenItComes()
+    {
+        _analytics.Replies = ScriptedReply.OnDemand;
+        Spawn();
+        _host.Frame(30);
+        Assert.Empty(_analytics.Events);
+
+        Assert.True(_analytics.ReplyPending());
+
+        Assert.Equal(["open_app"], _analytics.Events.Select(e => e.Name));
+        Assert.Single(_analytics.Subscribed);
+    }
+
     [Theory]
     [InlineData("1.0 beta", "/topics/1.0_beta")]
     [InlineData("2.1.0-rc.1", "/topics/2.1.0-rc.1")]

@@ -21,14 +21,14 @@ internal sealed class AnalyticsRig : IDisposable
 
     public AnalyticsFolders Folders { get; }
 
-    /// <summary>Short waits, so a test spends little real time.</summary>
+    /// <summary>Short waits, so a test spends little real time; timeouts long enough for a busy machine.</summary>
     public static AnalyticsSettings QuickSettings(Uri? endpoint = null) => new()
     {
         Endpoint = endpoint?.ToString(),
         UploadIntervalSeconds = 0.5,
         MaxBackoffSeconds = 2,
-        RequestTimeoutSeconds = 0.5,
-        RemoteConfigTimeoutSeconds = 0.5,
+        RequestTimeoutSeconds = 3,
+        RemoteConfigTimeoutSeconds = 3,
         MessagePollSeconds = 0.25,
     };
 

@@ -63,6 +63,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         var settings = AnalyticsRig.QuickSettings();
         settings.RemoteConfigMaxKilobytes = 1;
+        settings.RemoteConfigTimeoutSeconds = fault == "slow" ? 0.5 : 3;
         var file = Path.Combine(_rig.Folders.Data, "remote.json");
         var web = new RemoteConfigSource(null, new Uri(_endpoint.Address, "config"));
         RemoteConfigSource source = fault switch
@@ -74,7 +75,7 @@ public sealed class RemoteConfigTests : IDisposable
         };
         File.WriteAllText(file, fault == "array" ? "[1, 2]" : "{ nope");
         _endpoint.Document = fault == "too big" ? $"{{ \"pad\": \"{new string('x', 2000)}\" }}" : "{}";
-        _endpoint.Answer = _ => (fault == "refused" ? HttpStatusCode.InternalServerError : HttpStatusCode.OK, fault == "slow" ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
+        _endpoint.Answer = _ => (fault == "refused" ? HttpStatusCode.InternalServerError : HttpStatusCode.OK, fault == "slow" ? TimeSpan.FromSeconds(30) : TimeSpan.Zero);
         var service = _rig.Start(settings, source);
 
         Assert.True(Fetch(service));

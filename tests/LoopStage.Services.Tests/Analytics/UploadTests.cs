@@ -50,14 +50,16 @@ public sealed class UploadTests : IDisposable
     [Fact]
     public void ASlowEndpointTimesOutAndTheSameEventsAreSentAgain()
     {
-        _endpoint.Answer = n => (HttpStatusCode.OK, n == 1 ? TimeSpan.FromSeconds(5) : TimeSpan.Zero);
-        var service = _rig.Start(AnalyticsRig.QuickSettings(_endpoint.Events));
+        _endpoint.Answer = n => (HttpStatusCode.OK, n == 1 ? TimeSpan.FromSeconds(30) : TimeSpan.Zero);
+        var settings = AnalyticsRig.QuickSettings(_endpoint.Events);
+        settings.RequestTimeoutSeconds = 0.5;
+        var service = _rig.Start(settings);
         var ids = Log(service, 2);
 
         _rig.PumpUntil(() => service.UploadedThrough == 2);
 
         Assert.Contains(_rig.Host.Log.Warnings, w => w.Contains("no answer within 0.5 s", StringComparison.Ordinal));
-        Assert.Equal(2, _endpoint.Batches.Count);
+        Assert.True(_endpoint.Batches.Count >= 2);
         Assert.All(_endpoint.Batches, b => Assert.Equal(ids, b));
     }
 

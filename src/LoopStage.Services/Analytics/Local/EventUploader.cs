@@ -45,8 +45,6 @@ internal sealed class EventUploader : IDisposable
     /// <summary>The last sequence number the endpoint acknowledged.</summary>
     public long Acknowledged => _acked;
 
-    public bool IsSending => _sending;
-
     /// <summary>Main thread, every frame.</summary>
     public void Tick(double now)
     {

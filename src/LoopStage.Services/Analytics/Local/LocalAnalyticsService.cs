@@ -24,8 +24,6 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     {
         _world = World.Current;
         var clock = _world.WallClock;
-        Settings = settings;
-        Folders = folders;
         _dependencies = settings.Dependencies;
 
         // Redirects are not followed: an https address must not hand the game over to plain http elsewhere.
@@ -73,10 +71,6 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
         remove => _messaging.MessageReceived -= value;
     }
 
-    public AnalyticsSettings Settings { get; }
-
-    public AnalyticsFolders Folders { get; }
-
     public RemoteConfigInfo RemoteConfigInfo => _remoteConfig.Info;
 
     /// <summary>The file events are appended to now.</summary>
@@ -85,13 +79,10 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     /// <summary>The last sequence number the endpoint acknowledged; none while nothing uploads.</summary>
     public long? UploadedThrough => _uploader?.Acknowledged;
 
-    internal bool IsUploading => _uploader?.IsSending ?? false;
-
     internal IReadOnlyCollection<string> Topics => _messaging.Topics;
 
     internal Task TopicsWritten => _messaging.TopicsWritten;
 
-    internal string Token => _messaging.Token;
 
     public void CheckAndFixDependencies(Action<DependencyStatus> onChecked)
     {
