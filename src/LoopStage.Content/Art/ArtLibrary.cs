@@ -46,7 +46,7 @@ public sealed class ArtLibrary
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log?.Invoke($"Picture cache unavailable ({e.Message}); drawing in memory only.");
+                log?.Invoke($"Picture cache unavailable ({CacheObstacle.Describe(folder, e)}); drawing in memory only.");
                 folder = null;
             }
         }
@@ -125,9 +125,9 @@ public sealed class ArtLibrary
         {
             return SkiaPixels.LoadPng(path, picture);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            log?.Invoke($"Cached picture {picture.Key} unreadable ({e.Message}); drawing it again.");
+            log?.Invoke($"Cached picture {picture.Key} at {path} is damaged ({e.Message}); drawing it again.");
             return null;
         }
     }

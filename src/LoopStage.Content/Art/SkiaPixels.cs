@@ -53,18 +53,29 @@ internal static class SkiaPixels
         }
     }
 
-    /// <summary>The cached picture, or none when the file is missing, unreadable or of another size.</summary>
+    /// <summary>The cached picture, or none when there is no file.</summary>
+    /// <exception cref="InvalidDataException">The file is there but is no picture of the expected size.</exception>
     public static Texture2D? LoadPng(string path, Picture picture)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InvalidDataException($"{path} is a folder, not a file");
+        }
+
         if (!File.Exists(path))
         {
             return null;
         }
 
-        using var codec = SKCodec.Create(path);
-        if (codec is null || codec.Info.Width != picture.Width || codec.Info.Height != picture.Height)
+        using var codec = SKCodec.Create(path, out var opened);
+        if (codec is null)
         {
-            return null;
+            throw new InvalidDataException($"not a picture Skia can read ({opened})");
+        }
+
+        if (codec.Info.Width != picture.Width || codec.Info.Height != picture.Height)
+        {
+            throw new InvalidDataException($"it is {codec.Info.Width}x{codec.Info.Height}, not {picture.Width}x{picture.Height}");
         }
 
         var info = InfoFor(picture.Width, picture.Height);
@@ -72,9 +83,10 @@ internal static class SkiaPixels
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
-            if (codec.GetPixels(info, handle.AddrOfPinnedObject()) != SKCodecResult.Success)
+            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            if (result != SKCodecResult.Success)
             {
-                return null;
+                throw new InvalidDataException($"its pixels cannot be decoded ({result})");
             }
         }
         finally

@@ -11,6 +11,9 @@ internal sealed class SongCache(string root, string version, Action<string>? log
 {
     private const string Prefix = "songs-";
 
+    // A file in the way stops every song below it; it is said once, not once a song.
+    private readonly HashSet<string> _obstaclesSaid = new(StringComparer.Ordinal);
+
     private string VersionFolder => Path.Combine(root, Prefix + version);
 
     public AudioClip[]? TryLoad(SongPlan plan)
@@ -39,9 +42,9 @@ internal sealed class SongCache(string root, string version, Action<string>? log
 
                 clips[i] = SongBook.MakeClip(plan, i, clip.Samples);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or WavFormatException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or WavFormatException or ArgumentException or OverflowException)
             {
-                problems[i] = $"{Path.GetFileName(path)}: {e.Message}";
+                problems[i] = Directory.Exists(path) ? $"{Path.GetFileName(path)} is a folder, not a file" : $"{Path.GetFileName(path)}: {e.Message}";
             }
         });
 
@@ -76,6 +79,17 @@ internal sealed class SongCache(string root, string version, Action<string>? log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            var obstacle = CacheObstacle.Describe(folder, e);
+            if (obstacle != e.Message)
+            {
+                if (_obstaclesSaid.Add(obstacle))
+                {
+                    log?.Invoke($"The song cache cannot be written: {obstacle}. The songs are made in memory at every start until it is moved away.");
+                }
+
+                return;
+            }
+
             log?.Invoke($"Could not write the song cache for {plan.Name} ({e.Message}); keeping it in memory");
         }
     }

@@ -45,6 +45,7 @@ public static class WavFile
 
             var id = chunkHead[..4];
             var size = BinaryPrimitives.ReadUInt32LittleEndian(chunkHead[4..]);
+            EnsureRemaining(stream, size, id);
             if (id.SequenceEqual("fmt "u8))
             {
                 format = ReadFormat(stream, size);
@@ -57,14 +58,14 @@ public static class WavFile
                     throw new WavFormatException("WAV data chunk is too large");
                 }
 
-                var bytes = new byte[size];
-                ReadExactly(stream, bytes, "sample data");
-                samples = Decode(bytes, f);
+                samples = Decode(ReadChunk(stream, size, "sample data"), f);
             }
             else if (id.SequenceEqual("acid"u8) && size >= AcidChunkSize)
             {
-                var acid = new byte[size];
+                // Only the fields this reader knows; a longer chunk's rest is skipped.
+                var acid = new byte[AcidChunkSize];
                 ReadExactly(stream, acid, "acid chunk");
+                Skip(stream, size - AcidChunkSize);
                 beats = (int)BinaryPrimitives.ReadUInt32LittleEndian(acid.AsSpan(12));
                 var numerator = BinaryPrimitives.ReadUInt16LittleEndian(acid.AsSpan(18));
                 beatsPerBar = numerator > 0 ? numerator : 4;
@@ -276,6 +277,47 @@ public static class WavFile
 
         // Trailing bytes after the samples are tolerated; running out before them is not.
         return mustExist ? throw new WavFormatException("WAV stream ends before its sample data") : false;
+    }
+
+    /// <summary>
+    /// A chunk's size comes from the file and may be anything: on a stream whose length is known it must fit in
+    /// what is left, before anything is allocated for it.
+    /// </summary>
+    private static void EnsureRemaining(Stream stream, uint size, ReadOnlySpan<byte> id)
+    {
+        if (stream.CanSeek && size > stream.Length - stream.Position)
+        {
+            var name = System.Text.Encoding.ASCII.GetString(id).TrimEnd();
+            throw new WavFormatException($"WAV '{name}' chunk claims {size} bytes but only {stream.Length - stream.Position} remain");
+        }
+    }
+
+    /// <summary>A whole chunk's bytes; on a stream of unknown length the buffer grows only as bytes really arrive.</summary>
+    private static byte[] ReadChunk(Stream stream, uint size, string what)
+    {
+        if (stream.CanSeek)
+        {
+            var bytes = new byte[size];
+            ReadExactly(stream, bytes, what);
+            return bytes;
+        }
+
+        using var gathered = new MemoryStream();
+        Span<byte> scratch = stackalloc byte[16 * 1024];
+        var left = (long)size;
+        while (left > 0)
+        {
+            var n = stream.Read(scratch[..(int)Math.Min(left, scratch.Length)]);
+            if (n == 0)
+            {
+                throw new WavFormatException($"WAV stream is cut short in its {what}");
+            }
+
+            gathered.Write(scratch[..n]);
+            left -= n;
+        }
+
+        return gathered.ToArray();
     }
 
     private static void ReadExactly(Stream stream, Span<byte> into, string what)

@@ -64,18 +64,47 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
         }
     }
 
-    [Fact]
-    public void ADamagedCacheFileIsDrawnAgain()
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("cut in half")]
+    [InlineData("another picture's size")]
+    [InlineData("a huge width in its header")]
+    [InlineData("a folder in its place")]
+    public void ADamagedCacheFileIsNamedAndDrawnAgain(string damage)
     {
         var dir = Directory.CreateTempSubdirectory("loopstage-art-");
         try
         {
             ArtLibrary.LoadOrDraw(dir.FullName);
             var file = Directory.GetFiles(dir.FullName, "s0-c03-PlayingA.png", SearchOption.AllDirectories).Single();
-            File.WriteAllBytes(file, [1, 2, 3]);
-            var again = ArtLibrary.LoadOrDraw(dir.FullName);
+            var bytes = File.ReadAllBytes(file);
+            switch (damage)
+            {
+                case "garbage":
+                    File.WriteAllBytes(file, [1, 2, 3]);
+                    break;
+                case "cut in half":
+                    File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+                    break;
+                case "another picture's size":
+                    File.Copy(Path.Combine(Path.GetDirectoryName(file)!, "s0-background.png"), file, overwrite: true);
+                    break;
+                case "a huge width in its header":
+                    System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 0x7FFFFFFF);
+                    File.WriteAllBytes(file, bytes);
+                    break;
+                default:
+                    File.Delete(file);
+                    Directory.CreateDirectory(file);
+                    break;
+            }
+
+            var log = new List<string>();
+            var again = ArtLibrary.LoadOrDraw(dir.FullName, log.Add);
+
             Assert.Equal(1, again.Drawn);
             Assert.Equal(Hash(art.Library.Character(0, 3, CharacterPose.PlayingA).texture), Hash(again.Character(0, 3, CharacterPose.PlayingA).texture));
+            Assert.StartsWith($"Cached picture s0-c03-PlayingA at {file} is damaged (", Assert.Single(log, l => l.Contains("damaged", StringComparison.Ordinal)), StringComparison.Ordinal);
         }
         finally
         {

@@ -47,8 +47,17 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         }
     }
 
-    [Fact]
-    public void DamagedLoopFileMakesOnlyItsSongAgain()
+    public static TheoryData<string, string> Damage => new()
+    {
+        { "cut short", "'data' chunk claims" },
+        { "huge tempo chunk", "'acid' chunk claims 2147483672 bytes" },
+        { "huge data chunk", "'data' chunk claims 4294967295 bytes" },
+        { "a folder in its place", "05.wav is a folder, not a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedLoopFileIsNamedAndMakesOnlyItsSongAgain(string damage, string said)
     {
         var plans = SongCatalogue.Plans();
         var cache = new SongCache(_root, SongBook.ContentVersion, null);
@@ -58,32 +67,58 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         }
 
         var damaged = Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion, "night-rain"), "05.wav").Single();
-        var length = new FileInfo(damaged).Length;
-        using (var stream = File.Open(damaged, FileMode.Open))
+        var bytes = File.ReadAllBytes(damaged);
+        switch (damage)
         {
-            stream.SetLength(100);
+            case "cut short":
+                File.WriteAllBytes(damaged, bytes[..100]);
+                break;
+            case "a folder in its place":
+                File.Delete(damaged);
+                Directory.CreateDirectory(damaged);
+                break;
+            default:
+                var chunk = damage.Contains("tempo", StringComparison.Ordinal) ? "acid"u8 : "data"u8;
+                var at = bytes.AsSpan().IndexOf(chunk);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + 4), chunk[0] == (byte)'a' ? 0x80000018u : 0xFFFFFFFFu);
+                File.WriteAllBytes(damaged, bytes);
+                break;
         }
 
         var book = SongBook.LoadOrGenerate(_root, _log.Add);
 
-        Assert.Contains(_log, line => line.StartsWith("Song cache for Night Rain is unusable (05.wav", StringComparison.Ordinal));
-        Assert.Single(_log, line => line.Contains("unusable", StringComparison.Ordinal));
-        Assert.Equal(length, new FileInfo(damaged).Length);
+        var line = Assert.Single(_log, line => line.Contains("unusable", StringComparison.Ordinal));
+        Assert.StartsWith("Song cache for Night Rain is unusable (05.wav", line, StringComparison.Ordinal);
+        Assert.Contains(said, line, StringComparison.Ordinal);
         Assert.Equal(fixture.Book.Songs[1].Clips[4].Samples, book.Songs[1].Clips[4].Samples);
+        if (damage != "a folder in its place")
+        {
+            Assert.Equal(bytes.Length, new FileInfo(damaged).Length);
+            Assert.DoesNotContain(_log, l => l.Contains("Could not", StringComparison.Ordinal));
+        }
     }
 
-    [Fact]
-    public void CacheThatCannotBeWrittenIsLoggedAndTheLoopsStayInMemory()
+    [Theory]
+    [InlineData("")]
+    [InlineData("songs-VERSION")]
+    [InlineData("songs-VERSION/sunny-groove")]
+    public void AFileInTheWayOfTheCacheIsSaidOncePlainlyAndTheLoopsStayInMemory(string inTheWay)
     {
         Directory.CreateDirectory(_root);
-        var notAFolder = Path.Combine(_root, "file");
-        File.WriteAllText(notAFolder, "in the way");
-        var cache = new SongCache(notAFolder, SongBook.ContentVersion, _log.Add);
-        var plan = SongCatalogue.Plans()[0];
+        var root = Path.Combine(_root, "cache");
+        var blocked = Path.Combine(root, inTheWay.Replace("VERSION", SongBook.ContentVersion, StringComparison.Ordinal));
+        Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
+        File.WriteAllText(blocked, "in the way");
+        var cache = new SongCache(root, SongBook.ContentVersion, _log.Add);
+        var plans = SongCatalogue.Plans();
 
-        cache.Store(plan, fixture.Book.Songs[0].Clips);
+        for (var s = 0; s < plans.Length; s++)
+        {
+            cache.Store(plans[s], fixture.Book.Songs[s].Clips);
+        }
 
-        Assert.Contains(_log, line => line.StartsWith("Could not write the song cache for Sunny Groove", StringComparison.Ordinal));
-        Assert.Null(cache.TryLoad(plan));
+        var line = Assert.Single(_log);
+        Assert.Equal($"The song cache cannot be written: {blocked} is a file, not a folder. The songs are made in memory at every start until it is moved away.", line);
+        Assert.Null(cache.TryLoad(plans[0]));
     }
 }

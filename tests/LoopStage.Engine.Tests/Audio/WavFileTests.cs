@@ -135,6 +135,69 @@ public sealed class WavFileTests
         Assert.False(string.IsNullOrEmpty(e.Message), why);
     }
 
+    public static TheoryData<string, uint, bool> HugeChunkSizes
+    {
+        get
+        {
+            var cases = new TheoryData<string, uint, bool>();
+            foreach (var chunk in new[] { "fmt ", "acid", "data" })
+            {
+                foreach (var size in new uint[] { 0x80000018, 0xFFFFFFFF, 0x7FFFFFFF, 1_000_000 })
+                {
+                    cases.Add(chunk, size, true);
+                    cases.Add(chunk, size, false);
+                }
+            }
+
+            return cases;
+        }
+    }
+
+    /// <summary>A cached loop whose chunk claims more bytes than the file holds is a damaged file, never a huge allocation.</summary>
+    [Theory]
+    [MemberData(nameof(HugeChunkSizes))]
+    public void AChunkSizeBeyondTheFileIsDamageNotAnAllocation(string chunk, uint size, bool seekable)
+    {
+        using var written = new MemoryStream();
+        WavFile.Write(written, NoiseClip(1, 4800, 1), WavFormat.Pcm16);
+        var bytes = written.ToArray();
+        var at = bytes.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(chunk));
+        Assert.True(at > 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at + 4), size);
+        Stream stream = seekable ? new MemoryStream(bytes) : new ForwardOnlyStream(bytes);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<WavFormatException>(() => WavFile.Read(stream));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * bytes.Length + 65536, "allocated for the claimed size");
+    }
+
+    private sealed class ForwardOnlyStream(byte[] bytes) : Stream
+    {
+        private readonly MemoryStream _inner = new(bytes);
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => _inner.Read(buffer, offset, count);
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+    }
+
     [Fact]
     public void Resampling44100To48000KeepsLengthAndPitch()
     {
