@@ -74,10 +74,31 @@ public class DragItemUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
     {
         if (param is ItemData data && data.ItemID == ID)
         {
+            // Numbers restart in every song: a late unlock of another song's character opens this entry only when
+            // the saved list really holds this entry's own character.
+            if (data.TopicID != itemData.TopicID && !IsSavedAsUnlocked())
+            {
+                Debug.Log($"Unlock item: {data.ItemID} of song {data.TopicID} is not this strip's character; it stays locked");
+                return;
+            }
+
             iconAds?.SetActive(false);
             unlockButton?.gameObject.SetActive(false);
             lockByAds = false;
         }
+    }
+
+    private bool IsSavedAsUnlocked()
+    {
+        foreach (var unlocked in SessionPref.ListItemsAcquireByAds)
+        {
+            if (unlocked.ItemID == itemData.ItemID && unlocked.TopicID == itemData.TopicID)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void OnBackInventory(object? param)

@@ -1,5 +1,6 @@
 using System.Collections;
 using LoopStage.Services.Mediation;
+using LoopStage.Services.Overlays;
 
 /// <summary>
 /// The tea-break panel: shown by the ad-break timer, it waits <see cref="DelayTimeShowInter"/> game seconds, then
@@ -28,19 +29,36 @@ public class TeaBreak : Behaviour
             return;
         }
 
-        Time.timeScale = 0;
-        var service = MediationHub.Service;
-        if (!service.IsInterstitialReady())
+        if (FullScreenOverlays.IsAnyUp)
         {
-            Debug.Log("Tea break: no interstitial can be shown; back to the game");
-            Resume();
+            // A rewarded video (or any other ad) is up: this break is skipped, not kept waiting behind it.
+            Debug.Log($"Tea break: another ad is up ({FullScreenOverlays.CurrentKind}); skipping this break");
+            gameObject.SetActive(false);
             return;
         }
 
+        // From the moment the clock stops, the watch runs: whatever happens next, the game comes back.
+        Time.timeScale = 0;
         var request = ++lastRequest;
         waitingOn = request;
         closeWatch = StartCoroutine(WatchClose(request));
-        service.ShowInterstitial(() => OnInterClosed(request));
+        try
+        {
+            var service = MediationHub.Service;
+            if (!service.IsInterstitialReady())
+            {
+                Debug.Log("Tea break: no interstitial can be shown; back to the game");
+                Resume();
+                return;
+            }
+
+            service.ShowInterstitial(() => OnInterClosed(request));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Tea break: the interstitial could not be shown ({e.Message}); back to the game");
+            Resume();
+        }
     }
 
     private void OnInterClosed(int request)
@@ -61,7 +79,13 @@ public class TeaBreak : Behaviour
         {
             closeWatch = null;
             Debug.LogWarning($"Tea break: the interstitial did not close within {closeTimeoutSeconds} s; back to the game");
-            Resume();
+
+            // Its overlay would still cover the stage; taking it down reports its close, which resumes the game.
+            FullScreenOverlays.TakeDown();
+            if (request == waitingOn)
+            {
+                Resume();
+            }
         }
     }
 

@@ -48,10 +48,24 @@ public class UnlockItemPopup : Behaviour
             return;
         }
 
-        service.ShowRewardedVideo(OnRewardedVideoClosed);
+        // The video pays for the character it was shown for, whatever the popup offers by the time it ends,
+        // and only once however often the service reports it.
+        var shownFor = new ItemData { ItemID = itemData.ItemID, TopicID = itemData.TopicID };
+        var reported = false;
+        service.ShowRewardedVideo(earned =>
+        {
+            if (reported)
+            {
+                Debug.Log($"Unlock item: a repeated video report for {shownFor.ItemID}; nothing to do");
+                return;
+            }
+
+            reported = true;
+            OnRewardedVideoClosed(earned, shownFor);
+        });
     }
 
-    private void OnRewardedVideoClosed(bool earned)
+    private void OnRewardedVideoClosed(bool earned, ItemData shownFor)
     {
         if (!earned)
         {
@@ -59,27 +73,29 @@ public class UnlockItemPopup : Behaviour
         }
 
         Debug.Log("OnRewardedVideoComplete");
-        OnRewardedVideoComplete();
-        if (this)
+        OnRewardedVideoComplete(shownFor);
+
+        // A late report must not close the popup while it offers another character.
+        if (this && itemData.ItemID == shownFor.ItemID && itemData.TopicID == shownFor.TopicID)
         {
             gameObject.SetActive(false);
         }
     }
 
-    private void OnRewardedVideoComplete()
+    private static void OnRewardedVideoComplete(ItemData shownFor)
     {
         var unlocked = SessionPref.ListItemsAcquireByAds;
         for (var i = 0; i < unlocked.Count; i++)
         {
-            if (unlocked[i].ItemID == itemData.ItemID && unlocked[i].TopicID == itemData.TopicID)
+            if (unlocked[i].ItemID == shownFor.ItemID && unlocked[i].TopicID == shownFor.TopicID)
             {
                 return;
             }
         }
 
-        Debug.Log("Unlock item: " + itemData.ItemID);
-        SessionPref.AddItemToListItemsAcquireByAds(itemData);
-        EventDispatcher.PostEvent(EventID.UnlockItem, itemData);
+        Debug.Log("Unlock item: " + shownFor.ItemID);
+        SessionPref.AddItemToListItemsAcquireByAds(shownFor);
+        EventDispatcher.PostEvent(EventID.UnlockItem, shownFor);
     }
 
     private void ShowNoVideoNotice()

@@ -146,19 +146,28 @@ public sealed class StripTests
         Assert.Equal(2, scene.Slots[1].itemID);
     }
 
-    [Fact]
-    public void UnlockMatchesTheCharacterNumberWhateverTheSong()
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(5, false, false)] // a late unlock from another song: this song's character 1 was never paid for
+    [InlineData(5, true, true)]
+    public void AnUnlockOfAnotherSongsCharacterOpensAnEntryOnlyWhenTheSavedListHoldsTheEntrysOwn(int song, bool ownSaved, bool opens)
     {
         var scene = new StripScene();
         scene.Choose(0);
         var locked = scene.Entry(1);
-        EventDispatcher.PostEvent(EventID.UnlockItem, new ItemData { ItemID = 1, TopicID = 5 });
-        Assert.False(locked.lockByAds);
-        Assert.False(locked.iconAds!.activeSelf);
-        Assert.False(locked.unlockButton!.gameObject.activeSelf);
+        if (ownSaved)
+        {
+            SessionPref.GetGamePlayData().lstItemAcquireByAds.Add(new ItemData { ItemID = 1, TopicID = 0 });
+        }
+
+        EventDispatcher.PostEvent(EventID.UnlockItem, new ItemData { ItemID = 1, TopicID = song });
         EventDispatcher.PostEvent(EventID.UnlockItem, 1);
+
+        Assert.Equal(!opens, locked.lockByAds);
+        Assert.Equal(!opens, locked.iconAds!.activeSelf);
+        Assert.Equal(!opens, locked.unlockButton!.gameObject.activeSelf);
         scene.DragTo(locked, scene.Slots[0]);
-        Assert.Equal(1, scene.Slots[0].itemID);
+        Assert.Equal(opens ? 1 : -1, scene.Slots[0].itemID);
     }
 
     [Fact]

@@ -126,4 +126,31 @@ public sealed class UnlockItemPopupTests
         Tap();
         Assert.Contains("No video is available right now", _popup.noVideoNotice.text, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string> LateAndRepeatedReports => new() { "late, after the popup moved on to another character", "reported twice", "late and twice" };
+
+    [Theory]
+    [MemberData(nameof(LateAndRepeatedReports))]
+    public void AVideoUnlocksTheCharacterItWasShownForOnceHoweverLateOrOftenItIsReported(string how)
+    {
+        _ads.Callbacks = CallbackMode.OnDemand;
+        Tap();
+        if (how.StartsWith("late", StringComparison.Ordinal))
+        {
+            // The player closed the popup, then opened it for another character of another song.
+            _popup.gameObject.SetActive(false);
+            _popup.gameObject.SetActive(true);
+            _popup.itemData = new ItemData { ItemID = 5, TopicID = 0 };
+        }
+
+        Assert.True(_ads.CompletePending());
+        if (how.EndsWith("twice", StringComparison.Ordinal))
+        {
+            Assert.True(_ads.RepeatLastCallback());
+        }
+
+        Assert.Equal(["3/1 stored=True"], _posted);
+        Assert.Equal([(3, 1)], SessionPref.ListItemsAcquireByAds.Select(d => (d.ItemID, d.TopicID)));
+        Assert.Equal(how.StartsWith("late", StringComparison.Ordinal), _popup.gameObject.activeSelf);
+    }
 }

@@ -8,6 +8,7 @@ namespace LoopStage.Services.Mediation.Testing;
 public sealed class ScriptedMediationService : IMediationService
 {
     private Action? _pending;
+    private Action? _lastCompleted;
 
     public event Action<SdkConfiguration>? SdkInitialized;
 
@@ -132,8 +133,16 @@ public sealed class ScriptedMediationService : IMediationService
     {
         var action = _pending;
         _pending = null;
+        _lastCompleted = action ?? _lastCompleted;
         action?.Invoke();
         return action is not null;
+    }
+
+    /// <summary>Runs the last completed action once more: the fault of a service that reports an ad twice.</summary>
+    public bool RepeatLastCallback()
+    {
+        _lastCompleted?.Invoke();
+        return _lastCompleted is not null;
     }
 
     /// <summary>Reports a paid impression to the handlers of that format's event.</summary>
@@ -155,6 +164,7 @@ public sealed class ScriptedMediationService : IMediationService
         switch (Callbacks)
         {
             case CallbackMode.Immediately:
+                _lastCompleted = action;
                 action();
                 break;
             case CallbackMode.OnDemand:
