@@ -49,12 +49,12 @@ public static class BackgroundPainter
             c.DrawCircle(1040, 140, 160, sun);
         }
 
-        using (var disk = CharacterPainter.Fill(new SKColor(0xFF, 0xE2, 0x6B)))
+        using (var disk = Paints.Fill(new SKColor(0xFF, 0xE2, 0x6B)))
         {
             c.DrawCircle(1040, 140, 62, disk);
         }
 
-        using var cloud = CharacterPainter.Fill(SKColors.White.WithAlpha(200));
+        using var cloud = Paints.Fill(SKColors.White.WithAlpha(200));
         for (var i = 0; i < 4; i++)
         {
             var x = 120 + (i * 260) + rng.Next(0, 60);
@@ -66,7 +66,7 @@ public static class BackgroundPainter
         var colors = new[] { new SKColor(0xF2, 0x8C, 0x38), new SKColor(0xE8, 0x5D, 0x3F), new SKColor(0xF6, 0xC1, 0x4B), new SKColor(0xD9, 0x6C, 0x9A) };
         Buildings(c, rng, colors, 300, 480, (b, r) =>
         {
-            using var win = CharacterPainter.Fill(new SKColor(0xFF, 0xF8, 0xE6, 200));
+            using var win = Paints.Fill(new SKColor(0xFF, 0xF8, 0xE6, 200));
             for (var y = r.Top + 20; y < r.Bottom - 30; y += 46)
             {
                 for (var x = r.Left + 16; x < r.Right - 28; x += 38)
@@ -79,7 +79,7 @@ public static class BackgroundPainter
 
     private static void DrawNight(SKCanvas c, SongLook look, Random rng)
     {
-        using (var star = CharacterPainter.Fill(SKColors.White.WithAlpha(180)))
+        using (var star = Paints.Fill(SKColors.White.WithAlpha(180)))
         {
             for (var i = 0; i < 90; i++)
             {
@@ -87,8 +87,8 @@ public static class BackgroundPainter
             }
         }
 
-        using (var moon = CharacterPainter.Fill(new SKColor(0xF4, 0xEE, 0xD8)))
-        using (var bite = CharacterPainter.Fill(look.StageTop))
+        using (var moon = Paints.Fill(new SKColor(0xF4, 0xEE, 0xD8)))
+        using (var bite = Paints.Fill(look.StageTop))
         {
             c.DrawCircle(220, 130, 56, moon);
             c.DrawCircle(244, 112, 50, bite);
@@ -98,7 +98,7 @@ public static class BackgroundPainter
         Buildings(c, rng, colors, 260, 470, (b, r) =>
         {
             var neon = rng.Next(0, 2) == 0 ? look.Accent : new SKColor(0x39, 0xE0, 0xFF);
-            using var win = CharacterPainter.Fill(new SKColor(0xFF, 0xD8, 0x7A, 170));
+            using var win = Paints.Fill(new SKColor(0xFF, 0xD8, 0x7A, 170));
             for (var y = r.Top + 24; y < r.Bottom - 30; y += 40)
             {
                 for (var x = r.Left + 14; x < r.Right - 24; x += 32)
@@ -110,7 +110,7 @@ public static class BackgroundPainter
                 }
             }
 
-            using var sign = CharacterPainter.Stroke(neon, 5);
+            using var sign = Paints.Stroke(neon, 5);
             sign.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 4);
             if (ClearOfButtonRows(r.Top + 10))
             {
@@ -131,7 +131,7 @@ public static class BackgroundPainter
 
     private static void DrawSpace(SKCanvas c, SongLook look, Random rng)
     {
-        using (var star = CharacterPainter.Fill(SKColors.White))
+        using (var star = Paints.Fill(SKColors.White))
         {
             for (var i = 0; i < 220; i++)
             {
@@ -146,14 +146,14 @@ public static class BackgroundPainter
             c.DrawCircle(990, 170, 100, planet);
         }
 
-        using (var ring = CharacterPainter.Stroke(look.Accent.WithAlpha(200), 6))
+        using (var ring = Paints.Stroke(look.Accent.WithAlpha(200), 6))
         {
             ring.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 3);
             c.DrawOval(new SKRect(850, 140, 1130, 200), ring);
         }
 
         // A perspective grid for the floor.
-        using var grid = CharacterPainter.Stroke(look.Accent.WithAlpha(110), 2);
+        using var grid = Paints.Stroke(look.Accent.WithAlpha(110), 2);
         var horizon = Height * 0.6f;
         for (var i = -14; i <= 14; i++)
         {
@@ -175,7 +175,7 @@ public static class BackgroundPainter
             var w = rng.Next(110, 190);
             var top = rng.Next(minTop - 120, maxTop - 120);
             var r = new SKRect(x, top, x + w, Height * 0.66f);
-            using var fill = CharacterPainter.Fill(colors[rng.Next(colors.Length)]);
+            using var fill = Paints.Fill(colors[rng.Next(colors.Length)]);
             c.DrawRect(r, fill);
             decorate(c, r);
             x += w + rng.Next(4, 18);

@@ -15,11 +15,11 @@ public static class StripCardPainter
         using (var fill = new SKPaint { IsAntialias = true })
         {
             fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Size),
-                [CharacterPainter.Lighten(look.Panel, 0.12f), look.Panel], SKShaderTileMode.Clamp);
+                [Paints.Lighten(look.Panel, 0.12f), look.Panel], SKShaderTileMode.Clamp);
             c.DrawRoundRect(card, fill);
         }
 
-        using (var rim = CharacterPainter.Stroke(onStage ? d.BadgeColor.WithAlpha(110) : d.BadgeColor, 7))
+        using (var rim = Paints.Stroke(onStage ? d.BadgeColor.WithAlpha(110) : d.BadgeColor, 7))
         {
             c.DrawRoundRect(card, rim);
         }
@@ -42,9 +42,9 @@ public static class StripCardPainter
         c.Restore();
         if (onStage)
         {
-            using var disk = CharacterPainter.Fill(look.Accent);
+            using var disk = Paints.Fill(look.Accent);
             c.DrawCircle(Size / 2f, Size / 2f + 6, 30, disk);
-            using var tick = CharacterPainter.Stroke(SKColors.White, 9);
+            using var tick = Paints.Stroke(SKColors.White, 9);
             tick.StrokeCap = SKStrokeCap.Round;
             c.DrawLine(Size / 2f - 14, Size / 2f + 6, Size / 2f - 3, Size / 2f + 18, tick);
             c.DrawLine(Size / 2f - 3, Size / 2f + 18, Size / 2f + 16, Size / 2f - 6, tick);
