@@ -6,4 +6,6 @@ public enum Backdrop
     DayStreet,
     NightCity,
     NeonSpace,
+    StudyRoom,
+    FiestaPlaza,
 }

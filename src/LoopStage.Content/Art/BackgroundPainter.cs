@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace LoopStage.Content.Art;
 
-/// <summary>Each song's stage backdrop: a daytime street, a city at night, neon space. Deterministic: a fixed seed per song.</summary>
+/// <summary>Each song's stage backdrop: a daytime street, a city at night, neon space, a study at dusk, a plaza in fiesta. Deterministic: a fixed seed per song.</summary>
 public static class BackgroundPainter
 {
     public const int Width = 1280;
@@ -29,6 +29,12 @@ public static class BackgroundPainter
                 break;
             case Backdrop.NeonSpace:
                 DrawSpace(c, look, rng);
+                break;
+            case Backdrop.StudyRoom:
+                DrawStudy(c, look, rng);
+                break;
+            case Backdrop.FiestaPlaza:
+                DrawPlaza(c, look, rng);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(song), look.Backdrop, "a backdrop with no painter");
@@ -164,6 +170,168 @@ public static class BackgroundPainter
         {
             var y = horizon + ((Height - horizon) * MathF.Pow(k / 8f, 1.8f));
             c.DrawLine(0, y, Width, y, grid);
+        }
+    }
+
+    private static void DrawStudy(SKCanvas c, SongLook look, Random rng)
+    {
+        // A big window on the dusk, a desk lamp's warm pool, shelves of books.
+        var window = new SKRect(150, 70, 560, 400);
+        using (var sky = new SKPaint { IsAntialias = true })
+        {
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, window.Top), new SKPoint(0, window.Bottom),
+                [new SKColor(0x4B, 0x3F, 0x8C), new SKColor(0xE8, 0x8F, 0x8A), new SKColor(0xFF, 0xC9, 0x8B)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(new SKRoundRect(window, 10), sky);
+        }
+
+        using (var hills = Paints.Fill(new SKColor(0x3A, 0x2E, 0x4F, 220)))
+        {
+            c.Save();
+            c.ClipRect(window);
+            for (var i = 0; i < 7; i++)
+            {
+                var x = window.Left + (i * 70) + rng.Next(-10, 10);
+                var h = rng.Next(40, 110);
+                c.DrawRect(new SKRect(x, window.Bottom - h, x + rng.Next(40, 64), window.Bottom), hills);
+            }
+
+            using var star = Paints.Fill(SKColors.White.WithAlpha(190));
+            for (var i = 0; i < 14; i++)
+            {
+                c.DrawCircle(window.Left + rng.Next(10, (int)window.Width - 10), window.Top + rng.Next(10, 120), 1.6f, star);
+            }
+
+            c.Restore();
+        }
+
+        using (var frame = Paints.Stroke(new SKColor(0xF3, 0xE6, 0xD8), 14))
+        {
+            c.DrawRoundRect(new SKRoundRect(window, 10), frame);
+            c.DrawLine(window.MidX, window.Top, window.MidX, window.Bottom, frame);
+            c.DrawLine(window.Left, window.MidY, window.Right, window.MidY, frame);
+        }
+
+        using (var sill = Paints.Fill(new SKColor(0xF3, 0xE6, 0xD8)))
+        {
+            c.DrawRoundRect(new SKRoundRect(new SKRect(window.Left - 24, window.Bottom, window.Right + 24, window.Bottom + 18), 6), sill);
+        }
+
+        // A plant on the sill.
+        using (var pot = Paints.Fill(look.Accent))
+        using (var leaf = Paints.Fill(new SKColor(0x7F, 0xB0, 0x8A)))
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var a = (-MathF.PI / 2) + ((i - 2.5f) * 0.38f);
+                c.Save();
+                c.Translate(492, window.Bottom - 34);
+                c.RotateRadians(a + (MathF.PI / 2));
+                c.DrawOval(new SKRect(-11, -62, 11, 0), leaf);
+                c.Restore();
+            }
+
+            c.DrawRoundRect(new SKRoundRect(new SKRect(470, window.Bottom - 40, 514, window.Bottom), 6), pot);
+        }
+
+        // Shelves of books on the right.
+        using (var plank = Paints.Fill(new SKColor(0x8A, 0x5E, 0x4A)))
+        {
+            var colors = new[] { new SKColor(0xE0, 0x7A, 0x5F), new SKColor(0x3D, 0x40, 0x5B), new SKColor(0x81, 0xB2, 0x9A), new SKColor(0xF2, 0xCC, 0x8F), new SKColor(0x9A, 0x8C, 0x98), look.Accent };
+            for (var shelf = 0; shelf < 3; shelf++)
+            {
+                var y = 150 + (shelf * 110);
+                var x = 820f;
+                while (x < 1180)
+                {
+                    var w = rng.Next(14, 28);
+                    var h = rng.Next(62, 92);
+                    using var book = Paints.Fill(colors[rng.Next(colors.Length)]);
+                    c.DrawRoundRect(new SKRoundRect(new SKRect(x, y - h, x + w, y), 3), book);
+                    x += w + 3;
+                }
+
+                c.DrawRect(new SKRect(800, y, 1200, y + 12), plank);
+            }
+        }
+
+        // The lamp's warm pool of light.
+        using (var glow = new SKPaint { IsAntialias = true })
+        {
+            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(700, 300), 260, [new SKColor(0xFF, 0xD9, 0x9A, 120), new SKColor(0xFF, 0xD9, 0x9A, 0)], SKShaderTileMode.Clamp);
+            c.DrawCircle(700, 300, 260, glow);
+        }
+
+        using (var lamp = Paints.Fill(new SKColor(0x3B, 0x2A, 0x36)))
+        using (var shade = Paints.Fill(look.Accent))
+        {
+            using var hood = SkiaPaths.Polygon((660, 250), (740, 250), (722, 200), (678, 200));
+            c.DrawRect(new SKRect(696, 250, 704, 420), lamp);
+            c.DrawOval(new SKRect(660, 412, 740, 432), lamp);
+            c.DrawPath(hood, shade);
+        }
+    }
+
+    private static void DrawPlaza(SKCanvas c, SongLook look, Random rng)
+    {
+        // A sunset over painted houses, strings of paper flags and bulbs, a firework or two.
+        using (var sun = new SKPaint { IsAntialias = true })
+        {
+            sun.Shader = SKShader.CreateRadialGradient(new SKPoint(640, 330), 260, [new SKColor(0xFF, 0xE6, 0x9A, 230), new SKColor(0xFF, 0xE6, 0x9A, 0)], SKShaderTileMode.Clamp);
+            c.DrawCircle(640, 330, 260, sun);
+        }
+
+        foreach (var (x, y, hue) in new[] { (230f, 120f, 50f), (1060f, 90f, 180f), (860f, 190f, 300f) })
+        {
+            using var spark = Paints.Stroke(SKColor.FromHsl(hue, 90, 70), 3);
+            spark.StrokeCap = SKStrokeCap.Round;
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * MathF.PI / 6;
+                c.DrawLine(x + (MathF.Cos(a) * 14), y + (MathF.Sin(a) * 14), x + (MathF.Cos(a) * 44), y + (MathF.Sin(a) * 44), spark);
+            }
+        }
+
+        var walls = new[] { new SKColor(0xF6, 0xC9, 0x4E), new SKColor(0x4E, 0xC5, 0xC1), new SKColor(0xF2, 0x8A, 0xB2), new SKColor(0x8F, 0xD1, 0x6F), new SKColor(0xF4, 0x9B, 0x4E) };
+        Buildings(c, rng, walls, 330, 420, (b, r) =>
+        {
+            using var arch = Paints.Fill(new SKColor(0x5A, 0x23, 0x3F, 190));
+            using var sill = Paints.Fill(SKColors.White.WithAlpha(200));
+            for (var x = r.Left + 18; x < r.Right - 40; x += 50)
+            {
+                b.DrawRoundRect(new SKRoundRect(new SKRect(x, r.Top + 34, x + 28, r.Top + 84), 14, 14), arch);
+                b.DrawRect(new SKRect(x - 4, r.Top + 84, x + 32, r.Top + 90), sill);
+            }
+        });
+
+        // Paper flags and bulbs on strings that sag between the roofs.
+        var flags = new[] { new SKColor(0xFF, 0x3B, 0x6B), new SKColor(0xFF, 0xD2, 0x3F), new SKColor(0x2E, 0xC4, 0xB6), new SKColor(0x7B, 0x4B, 0xFF), new SKColor(0xFF, 0x8C, 0x2E) };
+        using var line = Paints.Stroke(new SKColor(0x4A, 0x12, 0x2A, 200), 2);
+        using var bulb = Paints.Fill(new SKColor(0xFF, 0xF0, 0xB0));
+        for (var row = 0; row < 2; row++)
+        {
+            var top = 40f + (row * 90);
+            var sag = 50f;
+            using var path = new SKPathBuilder();
+            path.MoveTo(0, top);
+            path.QuadTo(Width / 2f, top + (2 * sag), Width, top);
+            using var curve = path.Detach();
+            c.DrawPath(curve, line);
+            for (var k = 0; k < 26; k++)
+            {
+                var x = 20 + (k * 48f);
+                var u = x / Width;
+                var y = top + (4 * sag * u * (1 - u));
+                if (row == 0)
+                {
+                    using var flag = Paints.Fill(flags[k % flags.Length]);
+                    using var cut = SkiaPaths.Polygon((x - 16, y), (x + 16, y), (x + 16, y + 30), (x, y + 38), (x - 16, y + 30));
+                    c.DrawPath(cut, flag);
+                }
+                else
+                {
+                    c.DrawCircle(x, y + 6, 6, bulb);
+                }
+            }
         }
     }
 

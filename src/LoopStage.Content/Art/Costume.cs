@@ -6,4 +6,6 @@ public enum Costume
     SunPin,
     Scarf,
     GlowCollar,
+    Cardigan,
+    Sash,
 }

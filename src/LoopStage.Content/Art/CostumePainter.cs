@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace LoopStage.Content.Art;
 
-/// <summary>What a song dresses its whole cast in alike: a sun pin by day, a scarf at night, a glowing collar in space.</summary>
+/// <summary>What a song dresses its whole cast in alike: a sun pin by day, a scarf at night, a glowing collar in space, a knitted V-neck for study, a striped sash for the fiesta.</summary>
 internal static class CostumePainter
 {
     public static void Draw(SKCanvas canvas, SongLook look, SKPath body)
@@ -43,6 +43,34 @@ internal static class CostumePainter
                 }
 
                 break;
+            case Costume.Cardigan:
+                using (var knit = Paints.Stroke(look.Accent, 10))
+                using (var button = Paints.Fill(Paints.Lighten(look.Accent, 0.5f)))
+                {
+                    // A knitted V-neck, opening under the mouth.
+                    knit.StrokeCap = SKStrokeCap.Round;
+                    canvas.DrawLine(84, 172, 128, 208, knit);
+                    canvas.DrawLine(128, 208, 172, 172, knit);
+                    canvas.DrawCircle(128, 221, 5, button);
+                }
+
+                break;
+            case Costume.Sash:
+                {
+                    // A festival sash across the body, in three bright stripes.
+                    canvas.Save();
+                    canvas.ClipPath(body, antialias: true);
+                    var stripes = new[] { look.Accent, new SKColor(0xFF, 0xD2, 0x3F), new SKColor(0x2E, 0xC4, 0xB6) };
+                    for (var k = 0; k < stripes.Length; k++)
+                    {
+                        using var band = Paints.Stroke(stripes[k], 7);
+                        var o = (k - 1) * 7f;
+                        canvas.DrawLine(40, 150 + o, 216, 238 + o, band);
+                    }
+
+                    canvas.Restore();
+                    break;
+                }
             default:
                 throw new ArgumentOutOfRangeException(nameof(look), look.Costume, "a costume with no painter");
         }

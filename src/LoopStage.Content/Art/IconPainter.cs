@@ -50,7 +50,7 @@ public static class IconPainter
 
         if (detailed)
         {
-            using var rim = CharacterPainter.Stroke(SKColors.White.WithAlpha(110), 10);
+            using var rim = Paints.Stroke(SKColors.White.WithAlpha(110), 10);
             c.DrawRoundRect(new SKRoundRect(new SKRect(24, 24, 488, 488), 106), rim);
             DrawNote(c, day.Accent);
         }
@@ -66,8 +66,8 @@ public static class IconPainter
 
     private static void DrawNote(SKCanvas c, SKColor color)
     {
-        using var ink = CharacterPainter.Fill(color);
-        using var stem = CharacterPainter.Stroke(color, 14);
+        using var ink = Paints.Fill(color);
+        using var stem = Paints.Stroke(color, 14);
         c.DrawOval(new SKRect(70, 126, 122, 162), ink);
         c.DrawLine(115, 146, 115, 58, stem);
         using var flag = SkiaPaths.Polygon((108, 52), (160, 76), (160, 100), (122, 84));

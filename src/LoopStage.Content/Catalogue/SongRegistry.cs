@@ -25,6 +25,8 @@ public static class SongRegistry
         (SunnyGroove.Plan(), SongLook.SunnyGroove),
         (NightRain.Plan(), SongLook.NightRain),
         (NeonRun.Plan(), SongLook.NeonRun),
+        (StudyBreak.Plan(), SongLook.StudyBreak),
+        (Fiesta.Plan(), SongLook.Fiesta),
     ];
 
     /// <summary>Puts each song's parts together, or throws naming every part that is missing or does not match.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LoopStage.Content.Catalogue;
 using LoopStage.Engine;
 
 namespace LoopStage.Content.Scenes;
@@ -13,6 +14,8 @@ public sealed record StageLayout(
     Rect TopBar,
     Rect Home,
     Rect Title,
+    Rect SongButtons,
+    float SongButtonSize,
     IReadOnlyList<Rect> Slots,
     Rect Strip,
     int StripColumns,
@@ -47,7 +50,8 @@ public sealed record StageLayout(
         var stageTop = c.Y - bar;
         var y = stageBottom + ((stageTop - stageBottom - SlotSize.Y) / 2f);
         var slots = Row(c.X / 2f, y, SlotCount);
-        return new StageLayout(c, top, HomeIn(top), TitleIn(top), slots, strip, 10, new Vector2(120, 120), new Vector2(16, 16));
+        var (home, title, songs) = BarParts(top, 68, 76);
+        return new StageLayout(c, top, home, title, songs, 68, slots, strip, 10, new Vector2(120, 120), new Vector2(16, 16));
     }
 
     private static StageLayout ForPortrait(Vector2 c)
@@ -63,7 +67,8 @@ public sealed record StageLayout(
         var slots = new List<Rect>();
         slots.AddRange(Row(c.X / 2f, y0 + SlotSize.Y + rowGap, 4));
         slots.AddRange(Row(c.X / 2f, y0, SlotCount - 4));
-        return new StageLayout(c, top, HomeIn(top), TitleIn(top), slots, strip, 5, new Vector2(160, 160), new Vector2(24, 24));
+        var (home, title, songs) = BarParts(top, 60, 66);
+        return new StageLayout(c, top, home, title, songs, 60, slots, strip, 5, new Vector2(160, 160), new Vector2(24, 24));
     }
 
     private static List<Rect> Row(float centreX, float y, int count)
@@ -78,7 +83,19 @@ public sealed record StageLayout(
         return list;
     }
 
-    private static Rect HomeIn(Rect bar) => new(bar.x + 30, bar.y + ((bar.height - 88) / 2f), 88, 88);
-
-    private static Rect TitleIn(Rect bar) => new(bar.x + 160, bar.y, bar.width - 320, bar.height);
+    /// <summary>
+    /// Home at the left, a button per song at the right, and the title centred on the bar, or, where that
+    /// leaves it too narrow for a song's name (portrait), across all the room between them.
+    /// </summary>
+    private static (Rect Home, Rect Title, Rect Songs) BarParts(Rect bar, float buttonSize, float buttonPitch)
+    {
+        var home = new Rect(bar.x + 30, bar.y + ((bar.height - 88) / 2f), 88, 88);
+        var width = SongRegistry.Count * buttonPitch;
+        var songs = new Rect(bar.xMax - 30 - width, bar.y + ((bar.height - buttonSize) / 2f), width, buttonSize);
+        var centre = bar.x + (bar.width / 2f);
+        var (left, right) = (home.xMax + 20, songs.x - 20);
+        var half = Math.Min(centre - left, right - centre);
+        var title = 2 * half >= 480 ? new Rect(centre - half, bar.y, 2 * half, bar.height) : new Rect(left, bar.y, right - left, bar.height);
+        return (home, title, songs);
+    }
 }

@@ -41,7 +41,11 @@ public sealed class StageRig : ICopyByReference
         UiBuilder.PlaceFromCorner(TopBar, layout.TopBar, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Home, layout.Home, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Title, layout.Title, UiBuilder.Centre);
-        UiBuilder.PlaceFromCorner(SongButtons, new Rect(layout.TopBar.xMax - 260, layout.TopBar.y + 16, 240, layout.TopBar.height - 32), UiBuilder.Centre);
+        UiBuilder.PlaceFromCorner(SongButtons, layout.SongButtons, UiBuilder.Centre);
+        for (var i = 0; i < SongButtons.childCount; i++)
+        {
+            ((RectTransform)SongButtons.GetChild(i)).sizeDelta = new Vector2(layout.SongButtonSize, layout.SongButtonSize);
+        }
         for (var i = 0; i < Slots.Length; i++)
         {
             UiBuilder.PlaceFromCorner(Slots[i], layout.Slots[i], UiBuilder.BottomCentre);

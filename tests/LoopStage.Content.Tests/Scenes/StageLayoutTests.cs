@@ -1,3 +1,4 @@
+using LoopStage.Content.Catalogue;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 
@@ -17,7 +18,7 @@ public sealed class StageLayoutTests
     {
         var layout = StageLayout.For(StageLayout.CanvasFor(width, height));
         var canvas = new Rect(0, 0, layout.Canvas.X, layout.Canvas.Y);
-        var parts = new List<(string Name, Rect Rect)> { ("strip", layout.Strip), ("home", layout.Home), ("title", layout.Title) };
+        var parts = new List<(string Name, Rect Rect)> { ("strip", layout.Strip), ("home", layout.Home), ("title", layout.Title), ("song buttons", layout.SongButtons) };
         parts.AddRange(layout.Slots.Select((s, i) => ($"slot {i}", s)));
         foreach (var (name, r) in parts)
         {
@@ -25,7 +26,7 @@ public sealed class StageLayoutTests
         }
 
         Assert.Equal(StageLayout.SlotCount, layout.Slots.Count);
-        var blocks = parts.Where(p => p.Name != "title" && p.Name != "home").ToList();
+        var blocks = parts.Where(p => p.Name is not "title" and not "home" and not "song buttons").ToList();
         blocks.Add(("top bar", layout.TopBar));
         for (var i = 0; i < blocks.Count; i++)
         {
@@ -36,6 +37,12 @@ public sealed class StageLayoutTests
         }
 
         Assert.False(layout.Home.Overlaps(layout.Title));
+        Assert.False(layout.SongButtons.Overlaps(layout.Title), $"song buttons {layout.SongButtons} under the title {layout.Title}");
+        Assert.True(Inside(layout.TopBar, layout.SongButtons), $"song buttons {layout.SongButtons} leave the top bar");
+
+        // A button for every song, none narrower than a fingertip, and the title wide enough for a song's name.
+        Assert.True(layout.SongButtons.width >= SongRegistry.Count * layout.SongButtonSize && layout.SongButtonSize >= 56);
+        Assert.True(layout.Title.width >= 400, $"title {layout.Title}");
     }
 
     [Theory]
