@@ -46,7 +46,7 @@ public sealed class NativeAdPainter : INativeAdArt
             c.DrawRoundRect(box, fill);
         }
 
-        using (var rim = CharacterPainter.Stroke(SKColors.White.WithAlpha(120), 4))
+        using (var rim = Paints.Stroke(SKColors.White.WithAlpha(120), 4))
         {
             c.DrawRoundRect(box, rim);
         }
@@ -63,7 +63,7 @@ public sealed class NativeAdPainter : INativeAdArt
         using (var sky = new SKPaint { IsAntialias = true })
         {
             sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, ImageHeight),
-                [CharacterPainter.Lighten(Sk(ad.Top), 0.15f), Sk(ad.Bottom)], SKShaderTileMode.Clamp);
+                [Paints.Lighten(Sk(ad.Top), 0.15f), Sk(ad.Bottom)], SKShaderTileMode.Clamp);
             c.DrawRect(0, 0, ImageWidth, ImageHeight, sky);
         }
 
@@ -71,11 +71,11 @@ public sealed class NativeAdPainter : INativeAdArt
         (float X, float Y, float R, byte A)[] lights = [(70, 60, 46, 40), (520, 80, 64, 34), (440, 250, 38, 30), (150, 240, 30, 36), (300, 40, 22, 44)];
         foreach (var (x, y, r, a) in lights)
         {
-            using var glow = CharacterPainter.Fill(Sk(ad.Accent).WithAlpha(a));
+            using var glow = Paints.Fill(Sk(ad.Accent).WithAlpha(a));
             c.DrawCircle(x, y, r, glow);
         }
 
-        using (var floor = CharacterPainter.Fill(SKColors.Black.WithAlpha(60)))
+        using (var floor = Paints.Fill(SKColors.Black.WithAlpha(60)))
         {
             c.DrawOval(new SKRect(ImageWidth / 2f - 150, ImageHeight - 58, ImageWidth / 2f + 150, ImageHeight - 18), floor);
         }
@@ -86,7 +86,7 @@ public sealed class NativeAdPainter : INativeAdArt
         DrawProduct(c, ad);
         c.Restore();
 
-        using var sparkle = CharacterPainter.Stroke(SKColors.White.WithAlpha(200), 5);
+        using var sparkle = Paints.Stroke(SKColors.White.WithAlpha(200), 5);
         sparkle.StrokeCap = SKStrokeCap.Round;
         foreach (var (x, y) in new[] { (190f, 90f), (420f, 70f), (455f, 200f) })
         {
@@ -99,19 +99,19 @@ public sealed class NativeAdPainter : INativeAdArt
     private static void DrawProduct(SKCanvas c, HouseAd ad)
     {
         var accent = Sk(ad.Accent);
-        var body = CharacterPainter.Lighten(Sk(ad.Top), 0.25f);
-        using var outline = CharacterPainter.Stroke(CharacterPainter.Darken(Sk(ad.Bottom), 0.4f), 8);
+        var body = Paints.Lighten(Sk(ad.Top), 0.25f);
+        using var outline = Paints.Stroke(Paints.Darken(Sk(ad.Bottom), 0.4f), 8);
         outline.StrokeJoin = SKStrokeJoin.Round;
-        using var accentFill = CharacterPainter.Fill(accent);
-        using var bodyFill = CharacterPainter.Fill(body);
-        using var white = CharacterPainter.Fill(SKColors.White);
+        using var accentFill = Paints.Fill(accent);
+        using var bodyFill = Paints.Fill(body);
+        using var white = Paints.Fill(SKColors.White);
         switch (ad.Product)
         {
             case "Bramble Tea":
                 Shape(c, SKRect.Create(-90, -40, 150, 120), 30, bodyFill, outline);
                 c.DrawCircle(75, 20, 30, outline);
                 Shape(c, SKRect.Create(-70, -10, 110, 26), 10, accentFill, outline);
-                using (var steam = CharacterPainter.Stroke(SKColors.White.WithAlpha(180), 7))
+                using (var steam = Paints.Stroke(SKColors.White.WithAlpha(180), 7))
                 {
                     steam.StrokeCap = SKStrokeCap.Round;
                     c.DrawLine(-40, -60, -30, -100, steam);
@@ -139,7 +139,7 @@ public sealed class NativeAdPainter : INativeAdArt
                 c.DrawRect(-36, 10, 72, 24, accentFill);
                 c.DrawRect(-30, -90, 60, 40, accentFill);
                 c.DrawRect(-30, -90, 60, 40, outline);
-                using (var beam = CharacterPainter.Fill(accent.WithAlpha(90)))
+                using (var beam = Paints.Fill(accent.WithAlpha(90)))
                 using (var ray = SkiaPaths.Polygon((30, -80), (140, -120), (140, -40)))
                 {
                     c.DrawPath(ray, beam);
@@ -208,20 +208,20 @@ public sealed class NativeAdPainter : INativeAdArt
     // The AdChoices mark: a blue play-shaped triangle holding a small "i".
     private static void DrawChoices(SKCanvas c)
     {
-        using (var plate = CharacterPainter.Fill(SKColors.White.WithAlpha(230)))
+        using (var plate = Paints.Fill(SKColors.White.WithAlpha(230)))
         {
             c.DrawRoundRect(new SKRoundRect(new SKRect(2, 2, ChoicesSize - 2, ChoicesSize - 2), 10), plate);
         }
 
         var blue = new SKColor(0x00, 0xAE, 0xEF);
         using (var tri = SkiaPaths.Polygon((12, 8), (40, 24), (12, 40)))
-        using (var stroke = CharacterPainter.Stroke(blue, 4))
+        using (var stroke = Paints.Stroke(blue, 4))
         {
             stroke.StrokeJoin = SKStrokeJoin.Round;
             c.DrawPath(tri, stroke);
         }
 
-        using var dot = CharacterPainter.Fill(blue);
+        using var dot = Paints.Fill(blue);
         c.DrawCircle(20, 16, 3, dot);
         c.DrawRect(18, 21, 4, 12, dot);
     }
