@@ -23,7 +23,7 @@ internal static class Program
         var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
         var monitor = Environment.GetEnvironmentVariable("MONITOR") ?? "@DEFAULT_MONITOR@";
 
-        using var log = new LoggerConfiguration().MinimumLevel.Debug().WriteTo.Console(LogEventLevel.Debug).CreateLogger();
+        using var log = new LoggerConfiguration().MinimumLevel.Debug().WriteTo.Console(LogEventLevel.Debug, formatProvider: CultureInfo.InvariantCulture).CreateLogger();
         RaylibLog.Attach(log, LogEventLevel.Debug);
         var world = new World();
         world.MakeCurrent();

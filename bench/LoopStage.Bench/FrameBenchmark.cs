@@ -61,7 +61,7 @@ public class FrameBenchmark
     /// <summary>A behaviour with per-frame work of the usual kind.</summary>
     public sealed class Spinner : Behaviour
     {
-        public float Angle;
+        public float Angle { get; private set; }
 
         protected override void Update() => Angle += 90f * Time.deltaTime;
     }
@@ -71,9 +71,9 @@ public class FrameBenchmark
     {
         private readonly WaitForSeconds _wait = new(0.1f);
 
-        public int Ticks;
+        public int Ticks { get; private set; }
 
-        public int Loops;
+        public int Loops { get; private set; }
 
         public void Tick() => Ticks++;
 

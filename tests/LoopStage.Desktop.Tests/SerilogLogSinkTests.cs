@@ -24,7 +24,7 @@ public class SerilogLogSinkTests
 
         var e = Assert.Single(events);
         Assert.Equal(expected, e.Level);
-        Assert.Equal(line, e.RenderMessage());
+        Assert.Equal(line, e.RenderMessage(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private sealed class Collect(List<LogEvent> into) : ILogEventSink

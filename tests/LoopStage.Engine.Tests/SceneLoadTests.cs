@@ -5,11 +5,11 @@ namespace LoopStage.Engine.Tests;
 public sealed class SceneLoadTests
 {
     [Fact]
-    public void An_additive_scene_builds_on_top_at_frame_end_and_unloading_it_leaves_the_rest_as_it_was()
+    public void AnAdditiveSceneBuildsOnTopAtFrameEndAndUnloadingItLeavesTheRestAsItWas()
     {
         var host = new TestHost();
         var scene = host.World.Scene;
-        scene.Register("Game", () => new GameObject("Stage"));
+        scene.Register("Game", () => _ = new GameObject("Stage"));
         scene.Register("Card", () => new GameObject("CardRoot").AddComponent<Counter>());
         scene.Build("Game");
         var stage = GameObject.Find("Stage")!;
@@ -39,10 +39,10 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void Loading_or_unloading_an_unknown_scene_logs_and_changes_nothing()
+    public void LoadingOrUnloadingAnUnknownSceneLogsAndChangesNothing()
     {
         var host = new TestHost();
-        host.World.Scene.Register("Game", () => new GameObject("Stage"));
+        host.World.Scene.Register("Game", () => _ = new GameObject("Stage"));
         host.World.Scene.Build("Game");
 
         SceneManager.LoadScene("Nowhere", LoadSceneMode.Additive);
@@ -55,12 +55,12 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void A_single_load_replaces_the_additive_scenes_too()
+    public void ASingleLoadReplacesTheAdditiveScenesToo()
     {
         var host = new TestHost();
         var scene = host.World.Scene;
-        scene.Register("Game", () => new GameObject("Stage"));
-        scene.Register("Card", () => new GameObject("CardRoot"));
+        scene.Register("Game", () => _ = new GameObject("Stage"));
+        scene.Register("Card", () => _ = new GameObject("CardRoot"));
         scene.Build("Game");
         SceneManager.LoadScene("Card", LoadSceneMode.Additive);
         host.Frame();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LoopStage.Desktop.Platform;
 using Serilog;
 using Serilog.Configuration;
@@ -24,7 +25,7 @@ internal static class HostLogging
                 .MinimumLevel.Verbose()
                 .Filter.ByIncludingOnly(line => ConsoleFilter.Shows(line, consoleLevel))
                 .WriteTo.Sink(new FailSafeSink(
-                    LoggerSinkConfiguration.CreateSink(c => c.Console(outputTemplate: Template, standardErrorFromLevel: LogEventLevel.Error)),
+                    LoggerSinkConfiguration.CreateSink(c => c.Console(outputTemplate: Template, formatProvider: CultureInfo.InvariantCulture, standardErrorFromLevel: LogEventLevel.Error)),
                     "console")));
 
         string? problem = null;
@@ -34,6 +35,7 @@ internal static class HostLogging
             var file = LoggerSinkConfiguration.CreateSink(c => c.File(
                 Path.Combine(folders.Logs, FileName),
                 outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} {Level:u3} {Message:lj}{NewLine}{Exception}",
+                formatProvider: CultureInfo.InvariantCulture,
                 fileSizeLimitBytes: FileSizeLimit,
                 rollOnFileSizeLimit: true,
                 retainedFileCountLimit: FilesKept));

@@ -10,6 +10,7 @@ public sealed class ConsentController : Behaviour
     /// <paramref name="onComplete"/> gets none once a choice is known (at once when one was stored before), or an
     /// error text when the choice could not be stored.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The SDK's instance surface; its state is the stored consent record")]
     public void GatherConsent(Action<string?> onComplete)
     {
         var record = AdNetworkHub.Consent;

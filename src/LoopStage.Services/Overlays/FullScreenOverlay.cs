@@ -39,7 +39,7 @@ internal sealed class FullScreenOverlay : Behaviour
 
     /// <summary>
     /// Puts an ad up and quiets the game. Interstitials and app-open ads can be closed after
-    /// <paramref name="closeAfter"/> seconds; a rewarded ad (<paramref name="rewardAfter"/> given) can be closed at
+    /// the delay <paramref name="manners"/> gives; a rewarded ad (<paramref name="rewardAfter"/> given) can be closed at
     /// once but earns only at the end. <paramref name="onClosed"/> gets whether the reward was earned.
     /// </summary>
     public static FullScreenOverlay Open(string kind, HouseAd ad, HouseAdCatalogue art, OverlayManners manners, double? rewardAfter, Action<bool> onClosed, Action? onClicked = null)
