@@ -9,7 +9,7 @@ public sealed class SceneLoadTests
     {
         var host = new TestHost();
         var scene = host.World.Scene;
-        scene.Register("Game", () => _ = new GameObject("Stage"));
+        scene.Register("Game", () => new GameObject("Stage"));
         scene.Register("Card", () => new GameObject("CardRoot").AddComponent<Counter>());
         scene.Build("Game");
         var stage = GameObject.Find("Stage")!;
@@ -42,7 +42,7 @@ public sealed class SceneLoadTests
     public void LoadingOrUnloadingAnUnknownSceneLogsAndChangesNothing()
     {
         var host = new TestHost();
-        host.World.Scene.Register("Game", () => _ = new GameObject("Stage"));
+        host.World.Scene.Register("Game", () => new GameObject("Stage"));
         host.World.Scene.Build("Game");
 
         SceneManager.LoadScene("Nowhere", LoadSceneMode.Additive);
@@ -59,8 +59,8 @@ public sealed class SceneLoadTests
     {
         var host = new TestHost();
         var scene = host.World.Scene;
-        scene.Register("Game", () => _ = new GameObject("Stage"));
-        scene.Register("Card", () => _ = new GameObject("CardRoot"));
+        scene.Register("Game", () => new GameObject("Stage"));
+        scene.Register("Card", () => new GameObject("CardRoot"));
         scene.Build("Game");
         SceneManager.LoadScene("Card", LoadSceneMode.Additive);
         host.Frame();
