@@ -1,8 +1,11 @@
 using System.Numerics;
 using LoopStage.Engine;
 using LoopStage.Engine.Testing;
+using LoopStage.Services.AdNetwork;
+using LoopStage.Services.AdNetwork.Local;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Local;
+using LoopStage.Services.Overlays;
 
 namespace LoopStage.Services.Tests.Mediation;
 
@@ -233,6 +236,27 @@ public sealed class LocalMediationServiceTests
         ClickClose();
         Assert.Equal(1, ran);
         Assert.True(Service.IsRewardedVideoReady() && Service.IsAppOpenAdReady());
+    }
+
+    [Fact]
+    public void NothingIsReadyWhileTheAdNetworksFullScreenAdIsUp()
+    {
+        Ready();
+        var network = new LocalAdNetworkService(new AdNetworkSettings { InitDelaySeconds = 0, Interstitial = new() { LoadDelaySeconds = 0, FillRate = 1 } });
+        network.Initialize(null);
+        IFullScreenAd? loaded = null;
+        network.LoadInterstitialAd("pub-0000000000000000/0000000000", new AdRequest(), (ad, _) => loaded = ad);
+        _host.RunUntil(() => loaded is not null, 64);
+        var closed = false;
+        loaded!.OnAdFullScreenContentClosed += () => closed = true;
+
+        loaded.Show();
+        Assert.False(Service.IsInterstitialReady() || Service.IsRewardedVideoReady() || Service.IsAppOpenAdReady());
+
+        _host.Advance(6);
+        FullScreenOverlays.TakeDown();
+        _host.RunUntil(() => closed, 64);
+        Assert.True(Service.IsInterstitialReady() && Service.IsRewardedVideoReady() && Service.IsAppOpenAdReady());
     }
 
     [Fact]
