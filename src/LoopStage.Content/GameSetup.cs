@@ -2,6 +2,7 @@ using System.Diagnostics;
 using LoopStage.Content.Art;
 using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
+using LoopStage.Content.Presentation;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Services.Mediation;
@@ -35,6 +36,7 @@ public static class GameSetup
         StartAds(options);
         AnalyticsComposition.Build(options);
         StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, song, [.. options.PlaceAtStart]);
+        SaveProblemNotice.Build();
     }
 
     /// <summary>A song by its index or, ignoring case, its name; none when there is no such song.</summary>
