@@ -9,6 +9,21 @@ public static class EventDispatcher
     private static Dictionary<EventID, List<Action<object?>>> eventListeners =>
         World.Current.State<Dictionary<EventID, List<Action<object?>>>>();
 
+    /// <summary>How many handlers are registered, over every event: a number that must not creep up as the game runs.</summary>
+    public static int ListenerCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var list in eventListeners.Values)
+            {
+                count += list.Count;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>Appends the callback; the same callback registered twice runs twice and must be removed twice.</summary>
     public static void RegisterListener(EventID eventID, Action<object?> callback)
     {
