@@ -74,6 +74,7 @@ public static class GameSetup
         var dir = options.DataDirectory;
         var mediation = dir is null ? new MediationSettings() : MediationSettingsFile.Load(Path.Combine(dir, MediationSettingsFile.FileName));
         var manners = dir is null ? new AdManners() : AdManners.Load(Path.Combine(dir, AdManners.FileName));
-        AdsRig.Build(mediation, manners);
+        var ads = AdsRig.Build(mediation, manners);
+        AdNetworkComposition.Build(options, ads.AdMobController!, ads.NativeObject!);
     }
 }

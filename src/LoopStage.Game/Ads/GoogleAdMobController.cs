@@ -184,6 +184,14 @@ public class GoogleAdMobController : Behaviour
         {
             PrintStatus(error is not null ? "App open ad failed to load with error: " + error.Message : "App open ad failed to load.");
             currentLoadAdOpenTime++;
+
+            // Another load may have filled meanwhile: a retry would destroy that good ad for nothing.
+            if (appOpenAd is not null)
+            {
+                Debug.Log("App open ad held from another load; no retry");
+                return;
+            }
+
             if (currentLoadAdOpenTime < maxLoadAdOpenTime)
             {
                 RequestAndLoadAppOpenAd();

@@ -42,7 +42,8 @@ internal sealed class FullScreenOverlay : Behaviour
     /// the delay <paramref name="manners"/> gives; a rewarded ad (<paramref name="rewardAfter"/> given) can be closed at
     /// once but earns only at the end. <paramref name="onClosed"/> gets whether the reward was earned.
     /// </summary>
-    public static FullScreenOverlay Open(string kind, HouseAd ad, HouseAdCatalogue art, OverlayManners manners, double? rewardAfter, Action<bool> onClosed, Action? onClicked = null)
+    /// <param name="picture">The product's own picture, landscape, shown in place of its badge when given.</param>
+    public static FullScreenOverlay Open(string kind, HouseAd ad, HouseAdCatalogue art, OverlayManners manners, double? rewardAfter, Action<bool> onClosed, Action? onClicked = null, Texture2D? picture = null)
     {
         var canvas = OverlayUi.Canvas("FullScreenAd", SortingOrder);
         var self = canvas.gameObject.AddComponent<FullScreenOverlay>();
@@ -51,7 +52,7 @@ internal sealed class FullScreenOverlay : Behaviour
         self.Ad = ad;
         self._closableAt = Now + (rewardAfter is null ? manners.CloseAfterSeconds : 0);
         self._rewardAt = rewardAfter is { } r ? Now + r : null;
-        self.Build(art, ad, onClicked);
+        self.Build(art, ad, onClicked, picture);
         self.Refresh();
         FullScreenOverlays.Opened(self, manners.DuckedVolume);
         return self;
@@ -96,15 +97,25 @@ internal sealed class FullScreenOverlay : Behaviour
         _onClosed?.Invoke(earned);
     }
 
-    private void Build(HouseAdCatalogue art, HouseAd ad, Action? onClicked)
+    private void Build(HouseAdCatalogue art, HouseAd ad, Action? onClicked, Texture2D? picture)
     {
         var root = transform;
         // Dims the game and takes every press, so nothing under the ad reacts while it is up.
         OverlayUi.Image("Backdrop", root, new Color(0, 0, 0, 0.85f), takesPointer: true).rectTransform.Stretch();
         var card = OverlayUi.Image("Card", root, Color.white, art.Backdrop(ad)).rectTransform
             .Place(new Vector2(0.5f, 0.5f), new Vector2(760, 900), Vector2.Zero);
-        OverlayUi.Image("Badge", card, Color.white, art.Badge(ad)).rectTransform
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 150));
+        if (picture is not null)
+        {
+            var hero = OverlayUi.Rect("Picture", card, typeof(RawImage)).gameObject.GetComponent<RawImage>()!;
+            hero.texture = picture;
+            hero.raycastTarget = false;
+            hero.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(680, 356), new Vector2(0, 180));
+        }
+        else
+        {
+            OverlayUi.Image("Badge", card, Color.white, art.Badge(ad)).rectTransform
+                .Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 150));
+        }
         OverlayUi.Text("Product", card, ad.Product, 72, Color.white, bold: true).rectTransform
             .Place(new Vector2(0.5f, 0.5f), new Vector2(700, 100), new Vector2(0, -60));
         OverlayUi.Text("Tagline", card, ad.Tagline, 34, new Color(1, 1, 1, 0.9f)).rectTransform

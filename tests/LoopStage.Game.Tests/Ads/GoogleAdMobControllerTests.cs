@@ -189,6 +189,24 @@ public sealed class GoogleAdMobControllerTests : IDisposable
     }
 
     [Fact]
+    public void AFailureOfAnOlderLoadKeepsTheAdAnotherLoadBroughtAndDoesNotRetry()
+    {
+        Sdk.Outcomes.Enqueue(LoadOutcome.OnDemand);
+        Controller.RequestAndLoadAppOpenAd();
+        var pendingFirst = Sdk.PendingCount;
+        Controller.ShowAppOpenAd(null);
+        Assert.True(Controller.IsAppOpenAdAvailable);
+        var held = _rig.LastAd;
+
+        Sdk.FailPending();
+
+        Assert.Equal(1, pendingFirst);
+        Assert.False(held.IsDestroyed);
+        Assert.True(Controller.IsAppOpenAdAvailable);
+        Assert.Equal(2, Sdk.LoadsOf(AdNetworkFormat.AppOpen).Count());
+    }
+
+    [Fact]
     public void EventsRaisedOffTheMainThreadRunOnItAtTheNextFrame()
     {
         var opened = 0;

@@ -221,7 +221,8 @@ public sealed class LocalAdNetworkServiceTests : IDisposable
         Assert.Equal([null, new AdError("The ad inspector is already open.")], answers);
         var inspector = Service.Inspector!;
         Assert.Equal(Enum.GetValues<AdNetworkFormat>().Length, inspector.Lines.Count);
-        Assert.Contains(inspector.Lines, l => l.text.Contains(TestAdUnits.Interstitial, StringComparison.Ordinal) && l.text.Contains("failed  last error: No fill.", StringComparison.Ordinal));
+        var row = Array.IndexOf(Enum.GetValues<AdNetworkFormat>(), AdNetworkFormat.Interstitial);
+        Assert.Equal((TestAdUnits.Interstitial, "failed, last error: No fill."), (inspector.Units[row].text, inspector.Lines[row].text));
 
         _host.Click(inspector.CloseButton!.gameObject);
         _host.Frame();

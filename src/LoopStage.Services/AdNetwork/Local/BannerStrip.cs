@@ -109,8 +109,10 @@ internal sealed class BannerStrip : Behaviour
 
         var strip = _size.Y;
         var badge = IsExpanded ? size.Y * 0.55f : strip * 0.8f;
-        OverlayUi.Image("Badge", panel, Color.white, art.Badge(ad)).rectTransform
-            .Place(new Vector2(0f, 0.5f), new Vector2(badge, badge), new Vector2(strip * 0.12f, 0));
+        var icon = OverlayUi.Rect("Icon", panel, typeof(RawImage)).gameObject.GetComponent<RawImage>()!;
+        icon.texture = _service.Art.Icon(ad);
+        icon.raycastTarget = false;
+        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(badge, badge), new Vector2(strip * 0.12f, 0));
         var textLeft = badge + (strip * 0.3f);
         var width = size.X - textLeft - (strip * 1.9f);
         var name = OverlayUi.Text("Product", panel, ad.Product, (int)(strip * (IsExpanded ? 0.46f : 0.34f)), Color.white, bold: true);
@@ -122,8 +124,9 @@ internal sealed class BannerStrip : Behaviour
         var action = OverlayUi.Image("CallToAction", panel, ad.Accent).rectTransform
             .Place(new Vector2(1f, 0.5f), new Vector2(strip * 1.6f, strip * 0.56f), new Vector2(-strip * 0.15f, 0));
         OverlayUi.Text("Label", action, ad.CallToAction, (int)(strip * 0.22f), Color.black, bold: true).rectTransform.Stretch();
-        OverlayUi.Text("AdMark", panel, _testAd ? "Test Ad" : "Ad", (int)Math.Max(14, strip * 0.18f), new Color(1, 1, 1, 0.8f)).rectTransform
-            .Place(new Vector2(0f, 1f), new Vector2(strip * 1.2f, strip * 0.24f), new Vector2(4, -2));
+        var mark = OverlayUi.Image("AdMark", panel, new Color(1f, 0.8f, 0.2f, 1f)).rectTransform
+            .Place(new Vector2(0f, 1f), new Vector2(strip * (_testAd ? 0.95f : 0.42f), strip * 0.26f), new Vector2(strip * 0.06f, -strip * 0.06f));
+        OverlayUi.Text("Label", mark, _testAd ? "Test Ad" : "Ad", (int)Math.Max(12, strip * 0.18f), Color.black, bold: true).rectTransform.Stretch();
         if (IsExpanded)
         {
             OverlayUi.Text("Collapse", panel, "Tap to fold", (int)(strip * 0.2f), new Color(1, 1, 1, 0.85f)).rectTransform

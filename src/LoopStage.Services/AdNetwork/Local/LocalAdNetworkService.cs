@@ -96,11 +96,11 @@ public sealed class LocalAdNetworkService : IAdNetworkService
         After(0, () => Guard(() => onClosed(null), "inspector callback"));
     }
 
-    /// <summary>One line per format for the inspector: its unit, its state and its last error.</summary>
-    internal string Describe(AdNetworkFormat format)
+    /// <summary>What the inspector shows of a format: its unit, and its state with its last error.</summary>
+    internal (string Unit, string State) Describe(AdNetworkFormat format)
     {
         var s = _status[format];
-        return $"{format,-21} {s.Unit}  {s.State}{(s.LastError is { } e ? "  last error: " + e : string.Empty)}";
+        return (s.Unit, s.State + (s.LastError is { } e ? ", last error: " + e : string.Empty));
     }
 
     internal void SetState(AdNetworkFormat format, string state) => _status[format].State = state;

@@ -53,7 +53,8 @@ internal sealed class LocalFullScreenAd(LocalAdNetworkService service, AdNetwork
             new OverlayManners(closeAfter, settings.DuckedVolume),
             IsRewarded ? settings.RewardedLengthSeconds : null,
             earned => Closed(earned, onReward),
-            () => Raise(OnAdClicked));
+            () => Raise(OnAdClicked),
+            service.Art.Image(product));
         Debug.Log($"Ad network: {LocalAdNetworkService.Label(format)} shown ({product.Product})");
         Raise(OnAdFullScreenContentOpened);
         Raise(OnAdImpressionRecorded);

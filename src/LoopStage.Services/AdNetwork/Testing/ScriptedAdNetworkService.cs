@@ -7,7 +7,7 @@ namespace LoopStage.Services.AdNetwork.Testing;
 /// </summary>
 public sealed class ScriptedAdNetworkService : IAdNetworkService
 {
-    private readonly List<Action> _pending = [];
+    private readonly List<Action<bool>> _pending = [];
     private Action? _onInitialized;
 
     public LoadOutcome DefaultOutcome { get; set; } = LoadOutcome.Fill;
@@ -85,18 +85,11 @@ public sealed class ScriptedAdNetworkService : IAdNetworkService
         onClosed(InspectorError);
     }
 
-    /// <summary>Runs the loads' callbacks kept by <see cref="LoadOutcome.OnDemand"/>, oldest first; how many ran.</summary>
-    public int CompletePending()
-    {
-        var due = _pending.ToArray();
-        _pending.Clear();
-        foreach (var action in due)
-        {
-            action();
-        }
+    /// <summary>Answers the loads kept by <see cref="LoadOutcome.OnDemand"/> with an ad each, oldest first; how many.</summary>
+    public int CompletePending() => Answer(filled: true);
 
-        return due.Length;
-    }
+    /// <summary>Answers the loads kept by <see cref="LoadOutcome.OnDemand"/> with an error each ("No fill."); how many.</summary>
+    public int FailPending() => Answer(filled: false);
 
     internal ScriptedNativeAd NextNativeAd()
     {
@@ -126,11 +119,23 @@ public sealed class ScriptedAdNetworkService : IAdNetworkService
                 answer(false, new AdError("No fill."));
                 break;
             case LoadOutcome.OnDemand:
-                _pending.Add(() => answer(true, null));
+                _pending.Add(filled => answer(filled, filled ? null : new AdError("No fill.")));
                 break;
             case LoadOutcome.Throw:
                 throw new InvalidOperationException("scripted SDK failure");
         }
+    }
+
+    private int Answer(bool filled)
+    {
+        var due = _pending.ToArray();
+        _pending.Clear();
+        foreach (var answer in due)
+        {
+            answer(filled);
+        }
+
+        return due.Length;
     }
 
     private void LoadFullScreen(AdNetworkFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
