@@ -58,14 +58,23 @@ public static class GameSetup
         return null;
     }
 
-    /// <summary>Pictures and loops, drawn and synthesised on the first start, read from the cache after.</summary>
+    /// <summary>
+    /// Pictures and loops, drawn and synthesised on the first start, read from the cache after. With a cache,
+    /// only what the opening song shows and plays is made before this returns; the rest follows in the
+    /// background, its log lines and picture updates handed to the main thread. Without one, everything at once.
+    /// </summary>
     public static StageAssets LoadAssets(GameSetupOptions options)
     {
         var started = Stopwatch.GetTimestamp();
-        var art = Task.Run(() => ArtLibrary.LoadOrDraw(options.CacheDirectory, Debug.LogWarning));
-        var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrGenerate(Path.Combine(cache, "songs"), Debug.Log) : SongBook.Generate();
+        var world = World.Current;
+        var first = FindSong([.. SongRegistry.All.Select(s => s.Name)], options.StartSong) ?? 0;
+        Action<string> later = line => world.Dispatcher.Post(() => Debug.Log(line));
+        var art = Task.Run(() => options.CacheDirectory is null
+            ? ArtLibrary.LoadOrDraw(null, Debug.LogWarning)
+            : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later));
+        var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
         var pictures = art.GetAwaiter().GetResult();
-        Debug.Log($"Content ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} of {pictures.Count} pictures drawn, the rest from the cache).");
+        Debug.Log($"Content for the first screen ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} pictures drawn, the rest from the cache or still to come).");
         return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load());
     }
 

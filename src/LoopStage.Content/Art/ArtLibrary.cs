@@ -13,64 +13,76 @@ public sealed class ArtLibrary
 {
     private readonly Dictionary<string, Sprite> _sprites;
 
-    private ArtLibrary(Dictionary<string, Sprite> sprites, TimeSpan elapsed, int drawn)
+    private ArtLibrary(Dictionary<string, Sprite> sprites, TimeSpan elapsed, int drawn, Task ready)
     {
         _sprites = sprites;
         Elapsed = elapsed;
         Drawn = drawn;
+        Ready = ready;
     }
 
     public static int SongCount => SongRegistry.Count;
 
-    /// <summary>How long loading took; <see cref="Drawn"/> says how many pictures had to be drawn rather than read.</summary>
+    /// <summary>How long loading what was needed first took; <see cref="Drawn"/> says how many of those pictures had to be drawn rather than read.</summary>
     public TimeSpan Elapsed { get; }
 
     public int Drawn { get; }
 
     public int Count => _sprites.Count;
 
+    /// <summary>Done once every picture is in place; until then the ones still to come are blank.</summary>
+    public Task Ready { get; }
+
     public static string Version => ContentBuild.Version;
 
-    /// <summary>Loads or draws everything. With no cache folder nothing is written; a cache that cannot be used is drawn anew.</summary>
-    public static ArtLibrary LoadOrDraw(string? cacheDirectory, Action<string>? log = null)
+    /// <summary>Loads or draws everything before returning. With no cache folder nothing is written; a cache that cannot be used is drawn anew.</summary>
+    public static ArtLibrary LoadOrDraw(string? cacheDirectory, Action<string>? log = null) =>
+        LoadOrStart(cacheDirectory, null, static apply => apply(), log);
+
+    /// <summary>
+    /// Loads or draws what the first screen shows, opening on <paramref name="firstSong"/>, before returning,
+    /// and every other picture in the background: those stand blank until made, then are filled in and handed
+    /// to <paramref name="onMainThread"/> to be marked changed, so the host uploads them again. No song given:
+    /// everything before returning.
+    /// </summary>
+    public static ArtLibrary LoadOrStart(string? cacheDirectory, int? firstSong, Action<Action> onMainThread, Action<string>? log = null)
     {
         var started = Stopwatch.GetTimestamp();
+        var folder = CacheFolder(cacheDirectory, log);
         var pictures = Catalogue();
-        string? folder = null;
-        if (cacheDirectory is not null)
-        {
-            folder = Path.Combine(cacheDirectory, "art", Version);
-            try
-            {
-                Directory.CreateDirectory(folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log?.Invoke($"Picture cache unavailable ({CacheObstacle.Describe(folder, e)}); drawing in memory only.");
-                folder = null;
-            }
-        }
-
+        var now = firstSong is { } first ? pictures.Where(p => NeededFirst(p.Key, first)).ToList() : pictures;
         var results = new ConcurrentDictionary<string, Sprite>();
         var drawn = 0;
-        Parallel.ForEach(pictures, picture =>
+        Parallel.ForEach(now, picture =>
         {
-            var path = folder is null ? null : Path.Combine(folder, picture.Key + ".png");
-            var texture = path is null ? null : TryLoad(path, picture, log);
-            if (texture is null)
+            var (texture, wasDrawn) = Make(picture, folder, log);
+            if (wasDrawn)
             {
-                texture = SkiaPixels.Draw(picture);
                 Interlocked.Increment(ref drawn);
-                if (path is not null)
-                {
-                    TrySave(texture, path, log);
-                }
             }
 
             results[picture.Key] = Sprite.Create(texture, pixelsPerUnit: 100f);
         });
 
-        return new ArtLibrary(new Dictionary<string, Sprite>(results), Stopwatch.GetElapsedTime(started), drawn);
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        var later = pictures.Where(p => !results.ContainsKey(p.Key)).ToList();
+        var blanks = later.Select(p => new Texture2D(p.Width, p.Height) { name = p.Key }).ToArray();
+        for (var i = 0; i < later.Count; i++)
+        {
+            results[later[i].Key] = Sprite.Create(blanks[i], pixelsPerUnit: 100f);
+        }
+
+        var ready = later.Count == 0 ? Task.CompletedTask : Task.Factory.StartNew(
+            () => Parallel.For(0, later.Count, i =>
+            {
+                var (texture, _) = Make(later[i], folder, log);
+                texture.Pixels.CopyTo(blanks[i].Pixels, 0);
+                onMainThread(blanks[i].Apply);
+            }),
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+        return new ArtLibrary(new Dictionary<string, Sprite>(results), elapsed, drawn, ready);
     }
 
     public Sprite Character(int song, int index, CharacterPose pose) => _sprites[CharacterKey(song, index, pose)];
@@ -86,6 +98,49 @@ public sealed class ArtLibrary
     private static string CardKey(int song, int index, bool onStage) => $"s{song}-card{index:00}-{(onStage ? "stage" : "strip")}";
 
     private static string IconKey(int song, UiIcon icon) => $"s{song}-{icon}";
+
+    /// <summary>The opening song's pictures, and the first song's controls and first card, which the stage is built wearing.</summary>
+    private static bool NeededFirst(string key, int song) =>
+        key.StartsWith($"s{song}-", StringComparison.Ordinal) || key == CardKey(0, 0, onStage: false)
+        || Enum.GetValues<UiIcon>().Any(icon => key == IconKey(0, icon));
+
+    private static string? CacheFolder(string? cacheDirectory, Action<string>? log)
+    {
+        if (cacheDirectory is null)
+        {
+            return null;
+        }
+
+        var folder = Path.Combine(cacheDirectory, "art", Version);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"Picture cache unavailable ({CacheObstacle.Describe(folder, e)}); drawing in memory only.");
+            return null;
+        }
+    }
+
+    /// <summary>The picture from the cache, or drawn (and cached) when the cache has no usable copy.</summary>
+    private static (Texture2D Texture, bool Drawn) Make(Picture picture, string? folder, Action<string>? log)
+    {
+        var path = folder is null ? null : Path.Combine(folder, picture.Key + ".png");
+        if (path is not null && TryLoad(path, picture, log) is { } cached)
+        {
+            return (cached, false);
+        }
+
+        var texture = SkiaPixels.Draw(picture);
+        if (path is not null)
+        {
+            TrySave(texture, path, log);
+        }
+
+        return (texture, true);
+    }
 
     private static List<Picture> Catalogue()
     {

@@ -42,13 +42,27 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
     }
 
     [Fact]
-    public void DrawingIsDeterministicAndTheCacheRoundTrips()
+    public async Task TheOpeningSongIsDrawnAtOnceTheRestFillsInOnTheMainThreadAndTheCacheRoundTrips()
     {
         var dir = Directory.CreateTempSubdirectory("loopstage-art-");
         try
         {
-            var first = ArtLibrary.LoadOrDraw(dir.FullName);
-            Assert.Equal(first.Count, first.Drawn);
+            var mainThread = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+            var first = ArtLibrary.LoadOrStart(dir.FullName, 3, mainThread.Enqueue);
+            Assert.Equal(Hash(art.Library.Character(3, 12, CharacterPose.PlayingB).texture), Hash(first.Character(3, 12, CharacterPose.PlayingB).texture));
+            Assert.Equal(Hash(art.Library.Icon(0, UiIcon.Home).texture), Hash(first.Icon(0, UiIcon.Home).texture));
+            Assert.InRange(first.Drawn, 100, first.Count / 2);
+
+            // The rest lands in the very sprites the stage holds, marked changed only on the main thread.
+            var later = first.Background(2).texture;
+            await first.Ready;
+            Assert.Equal(0, later.Version);
+            while (mainThread.TryDequeue(out var apply))
+            {
+                apply();
+            }
+
+            Assert.Equal(1, later.Version);
             var second = ArtLibrary.LoadOrDraw(dir.FullName);
             Assert.Equal(0, second.Drawn);
             foreach (var (a, b) in new[] { (first, art.Library), (second, art.Library) })

@@ -18,12 +18,18 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
     }
 
     [Fact]
-    public void FirstStartGeneratesAndCachesThenTheNextStartReadsTheSameLoops()
+    public async Task FirstStartMakesTheOpeningSongAtOnceTheRestInTheBackgroundAndTheNextStartReadsTheSameLoops()
     {
         var old = Path.Combine(_root, "songs-0123456789ab");
         Directory.CreateDirectory(old);
 
-        var first = SongBook.LoadOrGenerate(_root, _log.Add);
+        var first = SongBook.LoadOrStart(_root, 3, _log.Add);
+
+        // The opening song is whole at once; the stage is built on every song's clips, which fill in later.
+        Assert.Contains(_log, line => line.StartsWith("Study Break made in ", StringComparison.Ordinal));
+        Assert.All(first.Songs[3].Clips.Zip(fixture.Book.Songs[3].Clips), pair => Assert.Equal(pair.Second.Samples, pair.First.Samples));
+        var early = first.Songs.Select(s => s.Clips.ToArray()).ToArray();
+        await first.Ready;
 
         Assert.Contains(_log, line => line.StartsWith("Songs generated in ", StringComparison.Ordinal));
         Assert.False(Directory.Exists(old));
@@ -38,8 +44,9 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
             Assert.Equal(fixture.Book.Songs[s].Name, second.Songs[s].Name);
             for (var i = 0; i < 20; i++)
             {
-                var made = first.Songs[s].Clips[i];
+                var made = early[s][i];
                 var read = second.Songs[s].Clips[i];
+                Assert.Same(made, first.Songs[s].Clips[i]);
                 Assert.Equal(fixture.Book.Songs[s].Clips[i].Samples, made.Samples);
                 Assert.Equal(made.Samples, read.Samples);
                 Assert.Equal((made.Tempo, made.BeatsPerBar, made.Bars, made.name), (read.Tempo, read.BeatsPerBar, read.Bars, read.name));

@@ -7,13 +7,19 @@ internal static class Leveler
 
     public static double LoudnessDb(ReadOnlySpan<double> loop)
     {
-        var weighted = new double[loop.Length];
+        // The weighting forgets within a few tens of milliseconds: the loop's last quarter second warms it up
+        // as well as a whole cycle would.
         var filter = default(KWeighting);
-        Cyclic.Process(loop, weighted, ref filter);
-        var sum = 0.0;
-        foreach (var x in weighted)
+        foreach (var x in loop[^Math.Min(loop.Length, Dsp.SampleRate / 4)..])
         {
-            sum += x * x;
+            filter.Tick(x);
+        }
+
+        var sum = 0.0;
+        foreach (var x in loop)
+        {
+            var y = filter.Tick(x);
+            sum += y * y;
         }
 
         return 10 * Math.Log10(Math.Max(sum / Math.Max(loop.Length, 1), 1e-20));
