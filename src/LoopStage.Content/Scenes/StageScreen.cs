@@ -153,13 +153,13 @@ public sealed class StageScreen
         var labels = new Text[_assets.SongCount];
         for (var i = 0; i < labels.Length; i++)
         {
-            var rt = Anchor(Node($"Song{i + 1}", parent), new Vector2((i + 0.5f) / labels.Length, 0.5f), Centre, Vector2.Zero, new Vector2(68, 68));
+            var rt = Node($"Song{i + 1}", parent).Place(new Vector2((i + 0.5f) / labels.Length, 0.5f), Centre, new Vector2(68, 68), Vector2.Zero);
             var button = Button(rt, _assets.Art.Icon(0, UiIcon.Music), out faces[i]);
             rt.gameObject.AddComponent<DisableRaycastTarget>();
             buttons[i] = button;
             var song = i;
             button.onClick.AddPersistentListener(() => FindObjectDirector()?.ChooseSong(song));
-            labels[i] = Label(Anchor(Node("Number", rt), new Vector2(1f, 0f), Centre, new Vector2(-6, 10), new Vector2(34, 34)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Color.white, bold: true);
+            labels[i] = Label(Node("Number", rt).Place(new Vector2(1f, 0f), Centre, new Vector2(34, 34), new Vector2(-6, 10)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Color.white, bold: true);
         }
 
         return (buttons, faces, labels);
@@ -175,22 +175,22 @@ public sealed class StageScreen
         var go = slotRt.gameObject;
         go.tag = "DropZone";
 
-        var glow = Anchor(Node("Glow", slotRt), BottomCentre, BottomCentre, new Vector2(0, 10), new Vector2(230, 380));
+        var glow = Node("Glow", slotRt).Place(BottomCentre, BottomCentre, new Vector2(230, 380), new Vector2(0, 10));
         Image(glow, null, color: UiColors.Of(_look.Accent, 0.22f));
-        var pedestal = Image(Anchor(Node("Pedestal", slotRt), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(230, 86)), _assets.Art.Icon(0, UiIcon.Pedestal));
+        var pedestal = Image(Node("Pedestal", slotRt).Place(BottomCentre, BottomCentre, new Vector2(230, 86), Vector2.Zero), _assets.Art.Icon(0, UiIcon.Pedestal));
 
         // The slot's base picture is a pool of light on the pedestal; songs that hide it under a character keep the pedestal.
-        var pool = Anchor(Node("Base", slotRt), BottomCentre, BottomCentre, Vector2.Zero, new Vector2(230, 86));
+        var pool = Node("Base", slotRt).Place(BottomCentre, BottomCentre, new Vector2(230, 86), Vector2.Zero);
         var baseImage = Image(pool, _assets.Art.Icon(0, UiIcon.LightPool));
-        var empty = Anchor(Node("Empty", slotRt), BottomCentre, Centre, new Vector2(0, 200), new Vector2(140, 140));
+        var empty = Node("Empty", slotRt).Place(BottomCentre, Centre, new Vector2(140, 140), new Vector2(0, 200));
         Image(empty, _assets.Art.Icon(0, UiIcon.EmptyMarker));
         empty.gameObject.AddComponent<Pulse>();
-        var container = Anchor(Node("Items", slotRt), BottomCentre, BottomCentre, new Vector2(0, 46), new Vector2(200, 200));
+        var container = Node("Items", slotRt).Place(BottomCentre, BottomCentre, new Vector2(200, 200), new Vector2(0, 46));
 
-        var bar = Anchor(Node("OptionBar", slotRt), BottomCentre, Centre, new Vector2(0, 340), new Vector2(216, 64));
-        var back = Button(Anchor(Node("BackInventory", bar), Centre, Centre, new Vector2(-74, 0), new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.BackToInventory), out _);
-        var pause = Button(Anchor(Node("Pause", bar), Centre, Centre, Vector2.Zero, new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.PauseOn), out var pauseImage);
-        var solo = Button(Anchor(Node("PlayOnly", bar), Centre, Centre, new Vector2(74, 0), new Vector2(64, 64)), _assets.Art.Icon(0, UiIcon.SoloOn), out var soloImage);
+        var bar = Node("OptionBar", slotRt).Place(BottomCentre, Centre, new Vector2(216, 64), new Vector2(0, 340));
+        var back = Button(Node("BackInventory", bar).Place(Centre, Centre, new Vector2(64, 64), new Vector2(-74, 0)), _assets.Art.Icon(0, UiIcon.BackToInventory), out _);
+        var pause = Button(Node("Pause", bar).Place(Centre, Centre, new Vector2(64, 64), Vector2.Zero), _assets.Art.Icon(0, UiIcon.PauseOn), out var pauseImage);
+        var solo = Button(Node("PlayOnly", bar).Place(Centre, Centre, new Vector2(64, 64), new Vector2(74, 0)), _assets.Art.Icon(0, UiIcon.SoloOn), out var soloImage);
         foreach (var button in (Button[])[back, pause, solo])
         {
             button.gameObject.AddComponent<DisableRaycastTarget>();
@@ -292,14 +292,14 @@ public sealed class StageScreen
         collider.isTrigger = true;
         collider.radius = 12;
         // Top left: the character's own group badge sits at the top right and must stay in sight.
-        var badge = Anchor(Node("VideoBadge", card), new Vector2(0, 1), Centre, new Vector2(18, -18), new Vector2(40, 40));
+        var badge = Node("VideoBadge", card).Place(new Vector2(0, 1), Centre, new Vector2(40, 40), new Vector2(18, -18));
         Image(badge, _assets.Art.Icon(0, UiIcon.VideoBadge));
         // The whole locked card answers the tap, not just its pill: small windows make the pill a small target.
         var unlockRt = Stretch(Node("Unlock", card));
         Image(unlockRt, null, takesPointer: true, color: new Color(1, 1, 1, 0));
         var unlock = unlockRt.gameObject.AddComponent<Button>();
         unlockRt.gameObject.AddComponent<DisableRaycastTarget>();
-        var pillRt = Anchor(Node("Pill", unlockRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 16), new Vector2(104, 34));
+        var pillRt = Node("Pill", unlockRt).Place(new Vector2(0.5f, 0), Centre, new Vector2(104, 34), new Vector2(0, 16));
         Image(pillRt, _assets.Art.Icon(0, UiIcon.Pill));
         Label(Stretch(Node("Label", pillRt)), "Unlock", 20, Color.white, bold: true);
         var drag = card.gameObject.AddComponent<DragItemUI>();
@@ -313,21 +313,21 @@ public sealed class StageScreen
 
     private UnlockItemPopup BuildUnlockPopup(RectTransform parent)
     {
-        var panelRt = Anchor(Node("UnlockItemPopup", parent), Centre, Centre, Vector2.Zero, new Vector2(760, 620));
+        var panelRt = Node("UnlockItemPopup", parent).Place(Centre, Centre, new Vector2(760, 620), Vector2.Zero);
         // Only a look: the stage's own images stop taking touches while a popup is up.
-        Image(Anchor(Node("Dim", panelRt), Centre, Centre, Vector2.Zero, new Vector2(8000, 8000)), null, color: new Color(0, 0, 0, 0.45f));
+        Image(Node("Dim", panelRt).Place(Centre, Centre, new Vector2(8000, 8000), Vector2.Zero), null, color: new Color(0, 0, 0, 0.45f));
         Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
-        Label(Anchor(Node("Title", panelRt), new Vector2(0.5f, 1), Centre, new Vector2(0, -82), new Vector2(640, 70)), "Unlock a new friend!", 48, UiColors.Of(_look.PanelText), bold: true);
-        var portrait = Image(Anchor(Node("Portrait", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 400), new Vector2(170, 170)), _assets.Art.Character(0, 0, CharacterPose.PlayingA));
-        Label(Anchor(Node("Body", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 262), new Vector2(620, 96)), "Watch a short video to add this character to your band for good.", 30, UiColors.Of(_look.PanelText));
-        var buttonRt = Anchor(Node("WatchVideo", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 96), new Vector2(320, 96));
+        Label(Node("Title", panelRt).Place(new Vector2(0.5f, 1), Centre, new Vector2(640, 70), new Vector2(0, -82)), "Unlock a new friend!", 48, UiColors.Of(_look.PanelText), bold: true);
+        var portrait = Image(Node("Portrait", panelRt).Place(new Vector2(0.5f, 0), Centre, new Vector2(170, 170), new Vector2(0, 400)), _assets.Art.Character(0, 0, CharacterPose.PlayingA));
+        Label(Node("Body", panelRt).Place(new Vector2(0.5f, 0), Centre, new Vector2(620, 96), new Vector2(0, 262)), "Watch a short video to add this character to your band for good.", 30, UiColors.Of(_look.PanelText));
+        var buttonRt = Node("WatchVideo", panelRt).Place(new Vector2(0.5f, 0), Centre, new Vector2(320, 96), new Vector2(0, 96));
         var button = Button(buttonRt, _assets.Art.Icon(0, UiIcon.Pill), out _);
         Label(Stretch(Node("Label", buttonRt)), "Watch video", 34, Color.white, bold: true);
-        var close = Button(Anchor(Node("Close", panelRt), new Vector2(1, 1), Centre, new Vector2(-40, -40), new Vector2(72, 72)), _assets.Art.Icon(0, UiIcon.Close), out _);
+        var close = Button(Node("Close", panelRt).Place(new Vector2(1, 1), Centre, new Vector2(72, 72), new Vector2(-40, -40)), _assets.Art.Icon(0, UiIcon.Close), out _);
         var popupGo = panelRt.gameObject;
         close.onClick.AddPersistentListener(() => popupGo.SetActive(false));
         // Between the text and the button, hidden until a tap finds no video ready.
-        var notice = Label(Anchor(Node("Notice", panelRt), new Vector2(0.5f, 0), Centre, new Vector2(0, 178), new Vector2(660, 44)), "No video yet. Try again in a moment.", 28, UiColors.Of(_look.PanelText), bold: true);
+        var notice = Label(Node("Notice", panelRt).Place(new Vector2(0.5f, 0), Centre, new Vector2(660, 44), new Vector2(0, 178)), "No video yet. Try again in a moment.", 28, UiColors.Of(_look.PanelText), bold: true);
         notice.gameObject.SetActive(false);
         popupGo.AddComponent<PopupBase>();
         var popup = popupGo.AddComponent<UnlockItemPopup>();
@@ -343,10 +343,10 @@ public sealed class StageScreen
 
     private TeaBreak BuildTeaBreak(RectTransform parent)
     {
-        var panelRt = Anchor(Node("TeaBreak", parent), Centre, Centre, Vector2.Zero, new Vector2(720, 420));
+        var panelRt = Node("TeaBreak", parent).Place(Centre, Centre, new Vector2(720, 420), Vector2.Zero);
         Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
-        Label(Anchor(Node("Title", panelRt), Centre, Centre, new Vector2(0, 60), new Vector2(620, 80)), "Tea break!", 60, UiColors.Of(_look.PanelText), bold: true);
-        Label(Anchor(Node("Body", panelRt), Centre, Centre, new Vector2(0, -40), new Vector2(620, 80)), "The band takes a sip. Back in a moment…", 30, UiColors.Of(_look.PanelText));
+        Label(Node("Title", panelRt).Place(Centre, Centre, new Vector2(620, 80), new Vector2(0, 60)), "Tea break!", 60, UiColors.Of(_look.PanelText), bold: true);
+        Label(Node("Body", panelRt).Place(Centre, Centre, new Vector2(620, 80), new Vector2(0, -40)), "The band takes a sip. Back in a moment…", 30, UiColors.Of(_look.PanelText));
         panelRt.gameObject.AddComponent<PopupBase>();
         var tea = panelRt.gameObject.AddComponent<TeaBreak>();
         tea.DelayTimeShowInter = 2;

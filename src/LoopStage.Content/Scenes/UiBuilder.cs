@@ -30,10 +30,6 @@ internal static class UiBuilder
         return rt;
     }
 
-    /// <summary>Anchors at a fraction of the parent and offsets from there.</summary>
-    public static RectTransform Anchor(RectTransform rt, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
-        rt.Place(anchor, pivot, size, position);
-
     public static Image Image(RectTransform rt, Sprite? sprite, bool takesPointer = false, Color? color = null)
     {
         var image = rt.gameObject.AddComponent<Image>();
