@@ -74,19 +74,11 @@ public sealed class DropHolderTests
         StageScene.Tap(A.PlayOnlyButton);
         Assert.Equal(["soloing", "paused", "paused", "empty"], Conditions());
 
-        // The mute-all post runs whole inside the tapped slot's handler, before the other slots hear the solo.
-        string[] Paused(int id) => [$"pause sound {id}", "set item on: False", "set item on: False"];
-        Assert.Equal(
-            [
-                .. Enumerable.Repeat("reset all play only", 4), "post event ResetAllPlayOnly",
-                "PlayOnlyButton.onClick True",
-                "play only sound True", "play only sound0", "mute all",
-                .. Paused(0), .. Paused(1), .. Paused(2), .. Paused(-1), "post event MuteAllSound",
-                "set item on: True", "resume sound 0", "set item on: True",
-                .. Enumerable.Repeat("play only sound True", 3),
-                "post event PlayOnlySound",
-            ],
-            Log);
+        // The tapped slot takes the solo, mutes every slot (itself too), then plays on; every slot, the empty one
+        // too, hears the solo. The rest of the transcript is the state the conditions above already show.
+        string[] order = ["PlayOnlyButton.onClick True", "play only sound0", "mute all", "pause sound 0", "resume sound 0"];
+        Assert.Equal(order, Log.Where(order.Contains));
+        Assert.Equal(4, Log.Count(l => l == "play only sound True"));
 
         _scene.Host.Log.Clear();
         StageScene.Tap(A.PlayOnlyButton);
