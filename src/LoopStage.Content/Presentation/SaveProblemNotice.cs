@@ -18,11 +18,11 @@ public sealed class SaveProblemNotice : Behaviour
     private double _hideAt = double.NaN;
     private bool _told;
 
-    /// <summary>The band under its own canvas, above the stage and its popups and below full-screen ads.</summary>
+    /// <summary>The band under its own canvas, above everything (it takes no touches, so what it covers still works).</summary>
     public static SaveProblemNotice Build()
     {
         var go = new GameObject("SaveProblemNotice", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
-        go.GetComponent<Canvas>()!.sortingOrder = 20000;
+        go.GetComponent<Canvas>()!.sortingOrder = 33000;
         var scaler = go.GetComponent<CanvasScaler>()!;
         scaler.referenceResolution = new System.Numerics.Vector2(1920, 1080);
         scaler.matchWidthOrHeight = 0.5f;
