@@ -63,7 +63,7 @@ public class GoogleAdMobController : Behaviour
 
     protected override void Start()
     {
-        Sdk.Initialize(() => handoff.Run(HandleInitCompleteAction));
+        Guarded(() => Sdk.Initialize(() => handoff.Run(HandleInitCompleteAction)), "initialise");
         Debug.Log("call request native ads");
         RequestNativeAd();
         if (consentController)
@@ -104,6 +104,19 @@ public class GoogleAdMobController : Behaviour
 
     private static void PrintStatus(string message) => Debug.Log(message);
 
+    // The SDK is outside code: a call into it that throws is logged, and the game goes on without that ad.
+    private static void Guarded(Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"Ad network SDK: {what} threw {e.GetType().Name}: {e.Message}");
+        }
+    }
+
     private static AdRequest CreateAdRequest() => AdNetworkHub.Consent.Apply(new AdRequest());
 
     private static void PaidLine(string sentence, AdValue value) =>
@@ -123,37 +136,40 @@ public class GoogleAdMobController : Behaviour
         var adUnitId = useAdsTest ? TestAdUnits.Banner : bannerID;
         bannerView?.Destroy();
 
-        // The standard size: the adaptive one would stretch a strip across a wide desktop window.
-        Sdk.GetAnchoredAdaptiveBannerAdSize(Screen.width);
-        var view = Sdk.CreateBannerView(adUnitId, AdSize.Banner, AdPosition.Bottom);
-        bannerView = view;
-        var request = CreateAdRequest();
-        request.Extras["collapsible"] = "bottom";
-        view.LoadAd(request);
+        Guarded(() =>
+        {
+            // The standard size: the adaptive one would stretch a strip across a wide desktop window.
+            Sdk.GetAnchoredAdaptiveBannerAdSize(Screen.width);
+            var view = Sdk.CreateBannerView(adUnitId, AdSize.Banner, AdPosition.Bottom);
+            bannerView = view;
+            var request = CreateAdRequest();
+            request.Extras["collapsible"] = "bottom";
+            view.LoadAd(request);
 
-        view.OnBannerAdLoaded += () => handoff.Run(() =>
-        {
-            PrintStatus("Banner ad loaded.");
-            OnAdLoadedEvent.Invoke();
-        });
-        view.OnBannerAdLoadFailed += error => handoff.Run(() =>
-        {
-            PrintStatus("Banner ad failed to load with error: " + error.Message);
-            OnAdFailedToLoadEvent.Invoke();
-        });
-        view.OnAdImpressionRecorded += () => handoff.Run(() => PrintStatus("Banner ad recorded an impression."));
-        view.OnAdClicked += () => handoff.Run(() => PrintStatus("Banner ad recorded a click."));
-        view.OnAdFullScreenContentOpened += () => handoff.Run(() =>
-        {
-            PrintStatus("Banner ad opening.");
-            OnAdOpeningEvent.Invoke();
-        });
-        view.OnAdFullScreenContentClosed += () => handoff.Run(() =>
-        {
-            PrintStatus("Banner ad closed.");
-            OnAdClosedEvent.Invoke();
-        });
-        view.OnAdPaid += value => handoff.Run(() => PaidLine("Banner ad received a paid event.", value));
+            view.OnBannerAdLoaded += () => handoff.Run(() =>
+            {
+                PrintStatus("Banner ad loaded.");
+                OnAdLoadedEvent.Invoke();
+            });
+            view.OnBannerAdLoadFailed += error => handoff.Run(() =>
+            {
+                PrintStatus("Banner ad failed to load with error: " + error.Message);
+                OnAdFailedToLoadEvent.Invoke();
+            });
+            view.OnAdImpressionRecorded += () => handoff.Run(() => PrintStatus("Banner ad recorded an impression."));
+            view.OnAdClicked += () => handoff.Run(() => PrintStatus("Banner ad recorded a click."));
+            view.OnAdFullScreenContentOpened += () => handoff.Run(() =>
+            {
+                PrintStatus("Banner ad opening.");
+                OnAdOpeningEvent.Invoke();
+            });
+            view.OnAdFullScreenContentClosed += () => handoff.Run(() =>
+            {
+                PrintStatus("Banner ad closed.");
+                OnAdClosedEvent.Invoke();
+            });
+            view.OnAdPaid += value => handoff.Run(() => PaidLine("Banner ad received a paid event.", value));
+        }, "banner request");
     }
 
     public void HideBannerAd() => bannerView?.Hide();
@@ -175,7 +191,7 @@ public class GoogleAdMobController : Behaviour
         }
 
         Debug.Log("id open: " + adUnitId);
-        Sdk.LoadAppOpenAd(adUnitId, CreateAdRequest(), (ad, error) => handoff.Run(() => OnAppOpenLoaded(ad, error)));
+        Guarded(() => Sdk.LoadAppOpenAd(adUnitId, CreateAdRequest(), (ad, error) => handoff.Run(() => OnAppOpenLoaded(ad, error))), "app-open load");
     }
 
     private void OnAppOpenLoaded(IFullScreenAd? ad, AdError? error)
@@ -197,6 +213,12 @@ public class GoogleAdMobController : Behaviour
                 RequestAndLoadAppOpenAd();
             }
 
+            return;
+        }
+
+        if (ReferenceEquals(appOpenAd, ad))
+        {
+            Debug.Log("App open ad reported loaded again; ignored");
             return;
         }
 
@@ -244,7 +266,7 @@ public class GoogleAdMobController : Behaviour
         callBackCloseOpenAds = callBack;
         if (IsAppOpenAdAvailable)
         {
-            appOpenAd!.Show();
+            Guarded(() => appOpenAd!.Show(), "app-open show");
             return;
         }
 
@@ -266,13 +288,13 @@ public class GoogleAdMobController : Behaviour
     {
         PrintStatus("Requesting Interstitial ad.");
         interstitialAd?.Destroy();
-        Sdk.LoadInterstitialAd(TestAdUnits.Interstitial, CreateAdRequest(), (ad, error) => handoff.Run(() =>
+        Guarded(() => Sdk.LoadInterstitialAd(TestAdUnits.Interstitial, CreateAdRequest(), (ad, error) => handoff.Run(() =>
         {
-            if (Loaded(ad, error, "Interstitial ad") is { } loaded)
+            if (Loaded(ad, error, "Interstitial ad", interstitialAd) is { } loaded)
             {
                 interstitialAd = loaded;
             }
-        }));
+        })), "interstitial ad load");
     }
 
     public void ShowInterstitialAd()
@@ -292,13 +314,13 @@ public class GoogleAdMobController : Behaviour
     public void RequestAndLoadRewardedAd()
     {
         PrintStatus("Requesting Rewarded ad.");
-        Sdk.LoadRewardedAd(TestAdUnits.Rewarded, CreateAdRequest(), (ad, error) => handoff.Run(() =>
+        Guarded(() => Sdk.LoadRewardedAd(TestAdUnits.Rewarded, CreateAdRequest(), (ad, error) => handoff.Run(() =>
         {
-            if (Loaded(ad, error, "Rewarded ad") is { } loaded)
+            if (Loaded(ad, error, "Rewarded ad", rewardedAd) is { } loaded)
             {
                 rewardedAd = loaded;
             }
-        }));
+        })), "rewarded ad load");
     }
 
     public void ShowRewardedAd()
@@ -316,13 +338,13 @@ public class GoogleAdMobController : Behaviour
     public void RequestAndLoadRewardedInterstitialAd()
     {
         PrintStatus("Requesting Rewarded Interstitial ad.");
-        Sdk.LoadRewardedInterstitialAd(TestAdUnits.RewardedInterstitial, CreateAdRequest(), (ad, error) => handoff.Run(() =>
+        Guarded(() => Sdk.LoadRewardedInterstitialAd(TestAdUnits.RewardedInterstitial, CreateAdRequest(), (ad, error) => handoff.Run(() =>
         {
-            if (Loaded(ad, error, "Rewarded interstitial ad") is { } loaded)
+            if (Loaded(ad, error, "Rewarded interstitial ad", rewardedInterstitialAd) is { } loaded)
             {
                 rewardedInterstitialAd = loaded;
             }
-        }));
+        })), "rewarded interstitial ad load");
     }
 
     public void ShowRewardedInterstitialAd()
@@ -338,8 +360,14 @@ public class GoogleAdMobController : Behaviour
     }
 
     /// <summary>The shared load callback of the three formats no screen shows: logs, and wires the loaded ad's events.</summary>
-    private IFullScreenAd? Loaded(IFullScreenAd? ad, AdError? error, string format)
+    private IFullScreenAd? Loaded(IFullScreenAd? ad, AdError? error, string format, IFullScreenAd? held)
     {
+        if (ad is not null && ReferenceEquals(ad, held))
+        {
+            Debug.Log(format + " reported loaded again; ignored");
+            return null;
+        }
+
         if (error is not null)
         {
             PrintStatus(format + " failed to load with error: " + error.Message);
@@ -377,9 +405,9 @@ public class GoogleAdMobController : Behaviour
     public void OpenAdInspector()
     {
         PrintStatus("Opening Ad inspector.");
-        Sdk.OpenAdInspector(error => handoff.Run(() => PrintStatus(error is not null
+        Guarded(() => Sdk.OpenAdInspector(error => handoff.Run(() => PrintStatus(error is not null
             ? "Ad inspector failed to open with error: " + error
-            : "Ad inspector opened successfully.")));
+            : "Ad inspector opened successfully."))), "ad inspector");
     }
 
     /// <summary>Puts the consent card up as a scene of its own over the game; the game comes back as it was.</summary>
@@ -407,18 +435,22 @@ public class GoogleAdMobController : Behaviour
             return;
         }
 
-        var loader = NativeLoader();
-        loader.OnNativeAdLoaded += (sender, e) => handoff.Run(() => HandleNativeAdLoaded(sender, e));
-        loader.OnAdFailedToLoad += (sender, e) => handoff.Run(() => HandleNativeAdFailedToLoad(sender, e));
-        loader.LoadAd(CreateAdRequest());
+        LoadNative(HandleNativeAdLoaded, HandleNativeAdFailedToLoad);
     }
 
-    private INativeAdLoader NativeLoader()
+    /// <summary>Steps 2 to 4 of a native request: the unit, a loader for it, its two events, the load.</summary>
+    private void LoadNative(Action<object?, NativeAdEventArgs> loaded, Action<object?, AdFailedToLoadEventArgs> failed)
     {
         Debug.Log("request native ad " + currentTryLoadNativeAdsTime.ToString(CultureInfo.InvariantCulture));
         var adUnitId = useAdsTest ? TestAdUnits.Native : nativeID;
         Debug.Log("id native: " + adUnitId);
-        return Sdk.CreateNativeAdLoader(adUnitId);
+        Guarded(() =>
+        {
+            var loader = Sdk.CreateNativeAdLoader(adUnitId);
+            loader.OnNativeAdLoaded += (sender, e) => handoff.Run(() => loaded(sender, e));
+            loader.OnAdFailedToLoad += (sender, e) => handoff.Run(() => failed(sender, e));
+            loader.LoadAd(CreateAdRequest());
+        }, "native load");
     }
 
     private void SetUpNativeAds()
@@ -473,10 +505,7 @@ public class GoogleAdMobController : Behaviour
             Debug.Log("Setup native ads avaiable");
         }
 
-        var loader = NativeLoader();
-        loader.OnNativeAdLoaded += (sender, e) => handoff.Run(() => HandleNativeFullAdLoaded(sender, e));
-        loader.OnAdFailedToLoad += (sender, e) => handoff.Run(() => HandleNativeFullAdFailedToLoad(sender, e));
-        loader.LoadAd(CreateAdRequest());
+        LoadNative(HandleNativeFullAdLoaded, HandleNativeFullAdFailedToLoad);
     }
 
     private void HandleNativeFullAdLoaded(object? sender, NativeAdEventArgs e)

@@ -207,6 +207,36 @@ public sealed class GoogleAdMobControllerTests : IDisposable
     }
 
     [Fact]
+    public void AnSdkThatThrowsIsLoggedAndTheGameGoesOn()
+    {
+        Sdk.DefaultOutcome = LoadOutcome.Throw;
+        Controller.RequestAndLoadAppOpenAd();
+        Controller.RequestNativeAdFull();
+        Controller.RequestAndLoadRewardedAd();
+
+        Assert.Equal(3, _rig.Host.Log.Errors.Count(e => e.StartsWith("Ad network SDK: ", StringComparison.Ordinal) && e.EndsWith("threw InvalidOperationException: scripted SDK failure", StringComparison.Ordinal)));
+        Assert.False(Controller.IsAppOpenAdAvailable);
+    }
+
+    [Fact]
+    public void AnAdReportedLoadedTwiceIsWiredOnceSoItsCloseRunsTheCallbackOnce()
+    {
+        Sdk.DefaultOutcome = LoadOutcome.Twice;
+        Controller.RequestAndLoadAppOpenAd();
+        Controller.RequestAndLoadRewardedAd();
+        var runs = 0;
+        Controller.ShowAppOpenAd(() => runs++);
+        Sdk.DefaultOutcome = LoadOutcome.Never;
+
+        Sdk.FullScreenAds[0].RaiseClosed();
+
+        Assert.Equal(1, runs);
+        Assert.Single(Sdk.FullScreenAds, a => a.Format == AdNetworkFormat.AppOpen);
+        Assert.Contains("Rewarded ad reported loaded again; ignored", _rig.Messages);
+        Assert.Equal(1, _rig.Messages.Count(m => m == "App open ad closed."));
+    }
+
+    [Fact]
     public void EventsRaisedOffTheMainThreadRunOnItAtTheNextFrame()
     {
         var opened = 0;
