@@ -73,7 +73,7 @@ public sealed class ArtLibrary
         }
 
         var ready = later.Count == 0 ? Task.CompletedTask : Task.Factory.StartNew(
-            () => Parallel.For(0, later.Count, i =>
+            () => Parallel.For(0, later.Count, BackgroundWork.Options, i =>
             {
                 var (texture, _) = Make(later[i], folder, log);
                 texture.Pixels.CopyTo(blanks[i].Pixels, 0);

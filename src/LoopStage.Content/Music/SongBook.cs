@@ -123,7 +123,7 @@ public sealed class SongBook
     {
         foreach (var s in missing)
         {
-            var made = Render(plans[s]);
+            var made = Render(plans[s], BackgroundWork.Options);
 
             // Into the clips the stage already holds: each loop comes in whole, at its place on the beat.
             for (var i = 0; i < made.Length; i++)
@@ -144,10 +144,10 @@ public sealed class SongBook
         };
 
     /// <summary>One song's twenty loops, rendered in parallel, then given the song's shared headroom.</summary>
-    internal static AudioClip[] Render(SongPlan plan)
+    internal static AudioClip[] Render(SongPlan plan, ParallelOptions? options = null)
     {
         var loops = new double[plan.Loops.Length][];
-        Parallel.For(0, loops.Length, i => loops[i] = LoopRenderer.Render(plan, i));
+        Parallel.For(0, loops.Length, options ?? new ParallelOptions(), i => loops[i] = LoopRenderer.Render(plan, i));
         Headroom.Shape(loops, MasterGain, AnySevenCeiling, MostPlaying);
         return [.. loops.Select((loop, i) => MakeClip(plan, i, LoopRenderer.Quantise(loop)))];
     }
