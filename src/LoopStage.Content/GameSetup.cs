@@ -13,16 +13,24 @@ namespace LoopStage.Content;
 /// <summary>Builds the game's scene into a world. The host calls it once, after the world's facts are set.</summary>
 public static class GameSetup
 {
-    /// <summary>Builds the stage. A song or character that does not exist is an <see cref="ArgumentException"/> saying what does.</summary>
-    public static void Compose(World world, GameSetupOptions? options = null)
+    /// <summary>
+    /// Builds the loading screen at once and the stage behind it once its pictures and loops are made, in the
+    /// background. A song or character that does not exist is an <see cref="ArgumentException"/> saying what does.
+    /// </summary>
+    public static LoadingPopup Compose(World world, GameSetupOptions? options = null)
     {
         options ??= new GameSetupOptions();
+        return Compose(world, options, Task.Run(() => LoadAssets(options)));
+    }
+
+    /// <summary>As <see cref="Compose(World, GameSetupOptions?)"/>, with the content made elsewhere (already, or later); returns the loading screen.</summary>
+    public static LoadingPopup Compose(World world, GameSetupOptions options, Task<StageAssets> content)
+    {
         world.MakeCurrent();
-        var assets = LoadAssets(options);
-        var titles = assets.Catalogue.Topics.Select(t => t.Title).ToList();
+        var titles = SongRegistry.All.Select(s => s.Name).ToList();
         var song = FindSong(titles, options.StartSong)
             ?? throw new ArgumentException($"no song '{options.StartSong}'; the songs are {string.Join(", ", titles.Select((t, i) => $"{i} ({t})"))}");
-        var cast = assets.Catalogue.Topics[song].Items.Count;
+        var cast = SongRegistry.Song(song).Topic.Items.Count;
         foreach (var item in options.PlaceAtStart)
         {
             if (item < 0 || item >= cast)
@@ -35,8 +43,19 @@ public static class GameSetup
         world.Audio.Mixer.MasterVolume = SongBook.MasterGain;
         StartAds(options);
         AnalyticsComposition.Build(options);
-        StageScreen.Build(assets, world.Screen.Width, world.Screen.Height, song, [.. options.PlaceAtStart]);
+
+        // The saved state is read before the loading screen asks it anything.
+        new GameObject("StartUp").AddComponent<StartUp>();
+        var loading = LoadingScreen.Build(world.Screen.Width, world.Screen.Height);
+        var loader = new GameObject("StageLoader").AddComponent<StageLoader>();
+        loader.content = content;
+        loader.loading = loading;
+        loader.startSong = song;
+        loader.placeAtStart = [.. options.PlaceAtStart];
+        loader.openChooser = options.OpenChooser;
+        loading.isContentReady = () => loader.IsReady;
         SaveProblemNotice.Build();
+        return loading;
     }
 
     /// <summary>A song by its index or, ignoring case, its name; none when there is no such song.</summary>
@@ -75,7 +94,10 @@ public static class GameSetup
         var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
         var pictures = art.GetAwaiter().GetResult();
         Debug.Log($"Content for the first screen ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} pictures drawn, the rest from the cache or still to come).");
-        return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load());
+        return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load())
+        {
+            SongMoods = [.. songs.Songs.Select(s => s.Style)],
+        };
     }
 
     private static void StartAds(GameSetupOptions options)

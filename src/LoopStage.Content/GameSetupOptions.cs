@@ -20,4 +20,7 @@ public sealed record GameSetupOptions
 
     /// <summary>Characters of the first song placed on the first free slots at start, the way a drag places them.</summary>
     public IReadOnlyList<int> PlaceAtStart { get; init; } = [];
+
+    /// <summary>After loading the song chooser opens; without it the stage opens on <see cref="StartSong"/> at once.</summary>
+    public bool OpenChooser { get; init; } = true;
 }

@@ -144,9 +144,10 @@ internal static class GameHost
         {
             FitCanvas();
             renderer.DrawNotice("Loading…");
+            LoadingPopup loading;
             try
             {
-                GameSetup.Compose(world, new GameSetupOptions
+                loading = GameSetup.Compose(world, new GameSetupOptions
                 {
                     CacheDirectory = folders.Cache,
                     DataDirectory = folders.Data,
@@ -154,6 +155,8 @@ internal static class GameHost
                     RemoteConfig = options.RemoteConfig,
                     StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
                     PlaceAtStart = options.Mix?.Items ?? [],
+                    // A song named on the command line skips the chooser, so scripted runs open on it.
+                    OpenChooser = options.Mix is null,
                 });
             }
             catch (ArgumentException e)
@@ -167,6 +170,11 @@ internal static class GameHost
             world.Render = () => renderer.Draw(_viewport);
 
             var frames = 0;
+
+            // The run's limits count play, from when the loading screen has handed over, as they did when the
+            // content was made before the first frame: "--seconds 2" still means two seconds of the stage.
+            var played = 0;
+            var playStart = 0.0;
             var last = world.WallClock.GetTimestamp();
             var loopStart = last;
             var delta = 0.0;
@@ -183,7 +191,12 @@ internal static class GameHost
                 world.Step(delta);
                 audio.CheckHealth();
                 frames++;
-                var done = (options.Frames is { } n && frames >= n) || (options.Seconds is { } s && world.Clock.Time >= s - GameClock.Epsilon);
+                if (loading.IsLoaded && played++ == 0)
+                {
+                    playStart = world.Clock.Time;
+                }
+
+                var done = played > 0 && ((options.Frames is { } n && played >= n) || (options.Seconds is { } s && world.Clock.Time - playStart >= s - GameClock.Epsilon));
                 if (done && options.Screenshot is { } shot && !WriteScreenshot(shot))
                 {
                     Raylib.EndDrawing();

@@ -17,4 +17,5 @@ public enum UiIcon
     Panel,
     Pill,
     Music,
+    Replay,
 }

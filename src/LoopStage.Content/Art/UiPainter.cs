@@ -103,6 +103,16 @@ public static class UiPainter
                 c.DrawLine(42, 42, 86, 86, line);
                 c.DrawLine(86, 42, 42, 86, line);
                 break;
+            case UiIcon.Replay:
+                // Round and round: the stage starts over.
+                using (var loop = Paints.Stroke(ink, 9))
+                {
+                    loop.StrokeCap = SKStrokeCap.Round;
+                    c.DrawArc(new SKRect(36, 36, 92, 92), -60, 290, false, loop);
+                }
+
+                Poly(c, glyph, (80, 20), (100, 46), (70, 50));
+                break;
             case UiIcon.Music:
                 c.DrawOval(new SKRect(34, 76, 60, 96), glyph);
                 c.DrawOval(new SKRect(70, 68, 96, 88), glyph);

@@ -14,6 +14,7 @@ public sealed class SongDressing : Behaviour
     public DropHolder[] slots = [];
     public Image[] pedestals = [];
     public Image? homeImage;
+    public Image? replayImage;
     public Image[] songButtonFaces = [];
     public Text[] songButtonLabels = [];
 
@@ -49,6 +50,11 @@ public sealed class SongDressing : Behaviour
         if (homeImage is not null)
         {
             homeImage.sprite = art.Icon(song, UiIcon.Home);
+        }
+
+        if (replayImage is not null)
+        {
+            replayImage.sprite = art.Icon(song, UiIcon.Replay);
         }
 
         for (var i = 0; i < songButtonLabels.Length; i++)

@@ -7,6 +7,9 @@ namespace LoopStage.Content.Scenes;
 /// <summary>What the stage screen is built from: pictures, each song's name and twenty loops, and the catalogue.</summary>
 public sealed record StageAssets(ArtLibrary Art, IReadOnlyList<string> SongNames, IReadOnlyList<AudioClip[]> SongClips, CharacterCatalogue Catalogue)
 {
+    /// <summary>Each song's mood in a few words, in song order, as the chooser shows it.</summary>
+    public IReadOnlyList<string> SongMoods { get; init; } = [];
+
     /// <summary>Every song of the registry, each with its loops and its cast; anything short of that is refused, never hidden.</summary>
     public int SongCount { get; } = CountOf(SongNames, SongClips, Catalogue);
 

@@ -14,6 +14,8 @@ public sealed class StageRig : ICopyByReference
 
     public required RectTransform Home { get; init; }
 
+    public required RectTransform Replay { get; init; }
+
     public required RectTransform Title { get; init; }
 
     public required RectTransform[] Slots { get; init; }
@@ -40,6 +42,7 @@ public sealed class StageRig : ICopyByReference
         Backdrop.uvRect = Cover(Backdrop.texture, layout.Canvas);
         UiBuilder.PlaceFromCorner(TopBar, layout.TopBar, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Home, layout.Home, UiBuilder.Centre);
+        UiBuilder.PlaceFromCorner(Replay, new Rect(layout.Home.xMax + 20, layout.Home.y, layout.Home.width, layout.Home.height), UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Title, layout.Title, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(SongButtons, layout.SongButtons, UiBuilder.Centre);
         for (var i = 0; i < SongButtons.childCount; i++)

@@ -33,7 +33,11 @@ public sealed class StageScreen
 
     private StageRig Compose(int screenWidth, int screenHeight, int startSong, int[] placeAtStart)
     {
-        new GameObject("StartUp").AddComponent<StartUp>();
+        // The game's start builds it first, so the loading screen can read the save; a stage built alone needs its own.
+        if (!EngineObject.FindObjectOfType<StartUp>())
+        {
+            new GameObject("StartUp").AddComponent<StartUp>();
+        }
 
         var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraGo.AddComponent<Camera>();
@@ -57,6 +61,12 @@ public sealed class StageScreen
         var home = Node("HomeButton", canvas);
         var homeButton = Button(home, _assets.Art.Icon(0, UiIcon.Home), out _);
         home.gameObject.AddComponent<DisableRaycastTarget>();
+        var homeNavigation = home.gameObject.AddComponent<HomeButton>();
+        homeButton.onClick.AddPersistentListener(homeNavigation.OnClickHomeBtn);
+        var replay = Node("ReplayButton", canvas);
+        var replayButton = Button(replay, _assets.Art.Icon(0, UiIcon.Replay), out var replayImage);
+        replay.gameObject.AddComponent<DisableRaycastTarget>();
+        replay.gameObject.AddComponent<ReplayButton>().replayButton = replayButton;
         var titleRt = Node("SongTitle", canvas);
         var title = Label(titleRt, _assets.Catalogue.Topics[0].Title, 52, Color.white, bold: true);
         var songButtons = Node("SongButtons", canvas);
@@ -86,8 +96,9 @@ public sealed class StageScreen
         var popups = Stretch(Node("Popups", canvas));
         var unlock = BuildUnlockPopup(popups);
         var teaBreak = BuildTeaBreak(popups);
-        var chooser = Node("ChooseSongPopup", popups).gameObject;
-        chooser.SetActive(false);
+        var chooser = ChooserScreen.Build(_assets, popups);
+        homeNavigation.OnClickHomeAction = new GameEvent();
+        homeNavigation.OnClickHomeAction.AddPersistentListener(() => chooser.SetActive(true));
         var tutorial = Node("TutorialPopup", popups).gameObject;
         tutorial.SetActive(false);
 
@@ -112,6 +123,7 @@ public sealed class StageScreen
             Backdrop = backdrop,
             TopBar = topBar,
             Home = home,
+            Replay = replay,
             Title = titleRt,
             Slots = slotRects,
             Strip = stripRt,
@@ -130,6 +142,7 @@ public sealed class StageScreen
         look.slots = slots;
         look.pedestals = pedestals;
         look.homeImage = homeButton.GetComponent<Image>();
+        look.replayImage = replayImage;
         look.songButtonFaces = songButtonFaces;
         look.songButtonLabels = songButtonLabels;
         look.stripPanel = stripPanel;
@@ -148,6 +161,8 @@ public sealed class StageScreen
 
     private (Button[] Buttons, Image[] Faces, Text[] Labels) BuildSongButtons(RectTransform parent)
     {
+        // The song buttons change the song the way a chooser card does: behind the same interstitial gate.
+        var select = parent.gameObject.AddComponent<TopicSelect>();
         var buttons = new Button[_assets.SongCount];
         var faces = new Image[_assets.SongCount];
         var labels = new Text[_assets.SongCount];
@@ -158,13 +173,11 @@ public sealed class StageScreen
             rt.gameObject.AddComponent<DisableRaycastTarget>();
             buttons[i] = button;
             var song = i;
-            button.onClick.AddPersistentListener(() => FindObjectDirector()?.ChooseSong(song));
+            button.onClick.AddPersistentListener(select.OnClickSelectTopic, song);
             labels[i] = Label(Node("Number", rt).Place(new Vector2(1f, 0f), Centre, new Vector2(34, 34), new Vector2(-6, 10)), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Color.white, bold: true);
         }
 
         return (buttons, faces, labels);
-
-        static StageDirector? FindObjectDirector() => EngineObject.FindObjectOfType<StageDirector>();
     }
 
     private (DropHolder Slot, RectTransform Rect, Image Pedestal) BuildSlot(Transform parent, int index)

@@ -30,6 +30,17 @@ internal static class UiBuilder
         return rt;
     }
 
+    /// <summary>A horizontal band of the parent between two heights (fractions of it), inset from both sides.</summary>
+    public static RectTransform Band(RectTransform rt, float bottom, float top, float inset = 0.04f)
+    {
+        rt.anchorMin = new Vector2(inset, bottom);
+        rt.anchorMax = new Vector2(1 - inset, top);
+        rt.pivot = Centre;
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
     public static Image Image(RectTransform rt, Sprite? sprite, bool takesPointer = false, Color? color = null)
     {
         var image = rt.gameObject.AddComponent<Image>();

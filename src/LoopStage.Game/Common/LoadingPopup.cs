@@ -27,6 +27,9 @@ public class LoadingPopup : Behaviour
 
     private Coroutine? closeWatch;
 
+    /// <summary>The screen has handed over to the chooser (or the stage); it will not run again.</summary>
+    public bool IsLoaded { get; private set; }
+
     protected override void Start() => StartCoroutine(FakeLoadingProcess());
 
     private IEnumerator FakeLoadingProcess()
@@ -38,11 +41,20 @@ public class LoadingPopup : Behaviour
         }
 
         var elapsedTime = 0f;
-        Tween? fill = null;
+        float? lastStep = null;
         while (elapsedTime < duration)
         {
             var progress = elapsedTime / duration;
-            fill = progressBar.TweenFillAmount(progress, 0.1f);
+
+            // On a slow frame the last step's tween has not arrived yet; it would start this one from behind.
+            if (lastStep is { } reached)
+            {
+                progressBar.KillTweens();
+                progressBar.fillAmount = reached;
+            }
+
+            progressBar.TweenFillAmount(progress, 0.1f);
+            lastStep = progress;
             yield return new WaitForSeconds(0.1f);
             elapsedTime += 0.1f;
             if (IsOpenAdPoint(progress) && !isShowAdsOpen && !isCallAds && AdsController.Instance is { EnableAds: true } ads)
@@ -52,7 +64,7 @@ public class LoadingPopup : Behaviour
         }
 
         // The last step's tween may still have a frame to go; it must not pull the full bar back.
-        fill?.Kill();
+        progressBar.KillTweens();
         progressBar.fillAmount = 1;
         yield return new WaitForSeconds(0.5f);
         if (isContentReady is { } ready && !ready())
@@ -66,6 +78,7 @@ public class LoadingPopup : Behaviour
         Debug.Log("Loading complete!");
         gameObject.SetActive(false);
         Time.timeScale = 1;
+        IsLoaded = true;
         if (chooseSongPopup)
         {
             chooseSongPopup!.SetActive(true);

@@ -18,7 +18,9 @@ public sealed class RemoteConfigRoadTests : IDisposable
         File.WriteAllText(Path.Combine(_data, "remote-config.json"), """{ "ad_break_capping": 90, "enable_ad": 0 }""");
         using var host = new TestHost();
 
-        GameSetup.Compose(host.World, new GameSetupOptions { DataDirectory = _data });
+        // The content is made first, as a cached start has it, so the wait below is the fetch's alone.
+        var options = new GameSetupOptions { DataDirectory = _data };
+        GameSetup.Compose(host.World, options, Task.FromResult(GameSetup.LoadAssets(options)));
         var firebase = EngineObject.FindObjectOfType<FirebaseController>()!;
         Assert.Equal(GameBuild.VersionCode, firebase.enable_ad);
         var started = Stopwatch.GetTimestamp();
@@ -30,10 +32,11 @@ public sealed class RemoteConfigRoadTests : IDisposable
 
         Assert.Equal((0, 90), (firebase.enable_ad, firebase.InterCapping));
         Assert.Contains("Remote data loaded and ready for use.", string.Join("\n", host.Log.Messages), StringComparison.Ordinal);
-        if (EngineObject.FindObjectOfType<AdsController>() is { } ads)
+        // The screens reach the facade from the loading screen on, so one may exist before the ads rig gives it a timer.
+        if (EngineObject.FindObjectOfType<AdsController>() is { adBreak: { } timer } ads)
         {
             Assert.False(ads.EnableAds);
-            Assert.Equal(90, ads.adBreak!.capping);
+            Assert.Equal(90, timer.capping);
         }
 
         var events = File.ReadAllLines(Path.Combine(_data, "analytics", "events.jsonl"));

@@ -180,4 +180,22 @@ public sealed class LoadingPopupTests
         Assert.True(_chooser.activeSelf);
         Assert.False(_loading.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void OnSlowFramesTheBarStillMovesOnEveryStepAndNeverGoesBack()
+    {
+        _rig.Service.AppOpenReady = false;
+        _rig.Host.FrameSeconds = 0.1;
+        Build(firstOpen: true);
+        var seen = new List<float>();
+        for (var i = 0; i < 18; i++)
+        {
+            _rig.Host.Frame();
+            seen.Add(_bar.fillAmount);
+        }
+
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(13f / 15f, seen[14], 3);
+        Assert.Equal(1f, seen[^1]);
+    }
 }

@@ -1,0 +1,52 @@
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Presentation;
+
+/// <summary>Re-lays the song chooser's cards when the window changes shape, and crops each backdrop to its card.</summary>
+public sealed class ChooserFit : Behaviour
+{
+    public GridLayoutGroup? cards;
+    public RawImage[] backdrops = [];
+    public GridLayoutGroup[] faces = [];
+
+    private int _width;
+    private int _height;
+
+    protected override void OnEnable() => Fit();
+
+    protected override void Update()
+    {
+        if (Screen.width != _width || Screen.height != _height)
+        {
+            Fit();
+        }
+    }
+
+    private void Fit()
+    {
+        if (cards is null)
+        {
+            return;
+        }
+
+        _width = Screen.width;
+        _height = Screen.height;
+        var layout = ChooserLayout.For(StageLayout.CanvasFor(_width, _height), backdrops.Length);
+        cards.cellSize = layout.Cell;
+        cards.spacing = layout.Spacing;
+        cards.constraintCount = layout.Columns;
+        foreach (var backdrop in backdrops)
+        {
+            backdrop.uvRect = StageRig.Cover(backdrop.texture, layout.Cell);
+        }
+
+        var face = Math.Clamp((layout.Cell.X * 0.9f / ChooserScreen.FacesPerCard) - 8, 40, 96);
+        foreach (var row in faces)
+        {
+            row.cellSize = new System.Numerics.Vector2(face, face);
+            row.spacing = new System.Numerics.Vector2(8, 0);
+            row.constraintCount = ChooserScreen.FacesPerCard;
+        }
+    }
+}

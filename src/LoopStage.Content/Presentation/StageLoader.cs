@@ -1,0 +1,39 @@
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Presentation;
+
+/// <summary>
+/// Waits behind the loading screen for the pictures and loops being made in the background, then builds the
+/// stage and its chooser on the main thread and tells the loading screen it may hand over. The stage opens
+/// with the chooser over it, or straight on the song and characters the command line asked for.
+/// </summary>
+public sealed class StageLoader : Behaviour
+{
+    public Task<StageAssets>? content;
+    public LoadingPopup? loading;
+    public int startSong;
+    public int[] placeAtStart = [];
+    public bool openChooser = true;
+
+    public bool IsReady { get; private set; }
+
+    protected override void Update()
+    {
+        if (IsReady || content is not { IsCompleted: true })
+        {
+            return;
+        }
+
+        // A failure to make the content is the game's end; the host logs it with its cause.
+        var assets = content.GetAwaiter().GetResult();
+        StageScreen.Build(assets, Screen.width, Screen.height, startSong, placeAtStart);
+        if (loading is not null)
+        {
+            loading.chooseSongPopup = openChooser ? UIController.Instance?.chooseSongPopup : null;
+        }
+
+        IsReady = true;
+        enabled = false;
+    }
+}

@@ -1,0 +1,124 @@
+using LoopStage.Content.Presentation;
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+using LoopStage.Engine.Testing;
+using LoopStage.Services.Mediation;
+using LoopStage.Services.Mediation.Testing;
+
+namespace LoopStage.Content.Tests.Scenes;
+
+/// <summary>The game's start as a player walks it: loading, the song chooser, the stage, home and back.</summary>
+public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>
+{
+    private LoadingPopup? _loading;
+
+    private TestHost Start(GameSetupOptions options, Task<StageAssets>? assets = null)
+    {
+        var host = new TestHost(1920, 1080);
+        GameSetup.Compose(host.World, options, assets ?? Task.FromResult(content.Assets));
+        _loading = EngineObject.FindObjectOfType<LoadingPopup>();
+        MediationHub.Service = new ScriptedMediationService { InterstitialReady = false };
+        host.Frame();
+        return host;
+    }
+
+    private static GameObject Chooser() => UIController.Instance!.chooseSongPopup;
+
+    private LoadingPopup Loading() => _loading!;
+
+    private static DropHolder FirstSlot() => StageController.Instance!.lstDropHolder[0];
+
+    [Fact]
+    public void LoadingHandsOverToTheChooserAndEverySongIsReachedFromItAndBackThroughHome()
+    {
+        var host = Start(new GameSetupOptions());
+        Assert.True(Loading().gameObject.activeInHierarchy);
+        Assert.False(Chooser().activeSelf);
+
+        host.RunUntil(() => !Loading().gameObject.activeSelf, 400);
+        Assert.True(Chooser().activeSelf);
+        AnswerConsent(host);
+        Assert.Equal(1f, host.World.Clock.TimeScale);
+        var home = UIController.Instance!.homeBtn;
+        Assert.False(home.GetComponent<Image>()!.raycastTarget);
+
+        var cards = Chooser().transform.Find("Cards")!;
+        Assert.Equal(content.Assets.SongCount, cards.childCount);
+        for (var song = content.Assets.SongCount - 1; song >= 0; song--)
+        {
+            host.Click(cards.GetChild(song).gameObject);
+            Assert.False(Chooser().activeSelf);
+            Assert.Equal(song, FirstSlot().CurrentTopic);
+            Assert.True(home.GetComponent<Image>()!.raycastTarget);
+
+            FirstSlot().SpawnItem(0);
+            host.Frame();
+            host.Click(home.gameObject);
+            Assert.True(Chooser().activeSelf);
+            host.Frame();
+            Assert.True(FirstSlot().CanAddItem);
+        }
+
+        Assert.True(SessionPref.IsFirstPlayGame);
+    }
+
+    [Fact]
+    public void ContentThatIsNotReadyKeepsTheFullBarUpAndTheStageComesWhenItIs()
+    {
+        var made = new TaskCompletionSource<StageAssets>();
+        var host = Start(new GameSetupOptions(), made.Task);
+        host.Advance(3);
+
+        Assert.True(Loading().gameObject.activeSelf);
+        Assert.True(Loading().waitingLine!.activeSelf);
+        Assert.Equal(1f, Loading().progressBar.fillAmount);
+        Assert.Null(EngineObject.FindObjectOfType<StageController>());
+
+        made.SetResult(content.Assets);
+        host.RunUntil(() => !Loading().gameObject.activeSelf, 10);
+        Assert.True(Chooser().activeSelf);
+        Assert.False(Loading().gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ASongNamedAtStartSkipsTheChooserAndPlacesItsCharactersBehindTheLoadingScreen()
+    {
+        var host = Start(new GameSetupOptions { StartSong = "2", PlaceAtStart = [0, 5], OpenChooser = false });
+        host.RunUntil(() => !Loading().gameObject.activeSelf, 400);
+        host.Frame(6);
+
+        Assert.False(Chooser().activeSelf);
+        Assert.Equal(2, FirstSlot().CurrentTopic);
+        Assert.Equal([0, 5], StageController.Instance!.lstDropHolder.Take(2).Select(s => s.itemID));
+        Assert.True(UIController.Instance!.homeBtn.GetComponent<Image>()!.raycastTarget);
+    }
+
+    [Fact]
+    public void TheSongKeysGoThroughTheTopicHandlerAndSaveTheFirstPlay()
+    {
+        var host = new TestHost(1920, 1080);
+        MediationHub.Service = new ScriptedMediationService { InterstitialReady = false };
+        StageScreen.Build(content.Assets, 1920, 1080, 0, []);
+        host.Frame(3);
+        Assert.False(SessionPref.IsFirstPlayGame);
+
+        host.World.Keyboard.Set(KeyCode.Alpha2, true);
+        host.Frame();
+        host.World.Keyboard.Set(KeyCode.Alpha2, false);
+        host.Frame();
+
+        Assert.Equal(1, FirstSlot().CurrentTopic);
+        Assert.True(SessionPref.IsFirstPlayGame);
+    }
+
+    /// <summary>A first start asks for ad consent over everything; the player declines.</summary>
+    private static void AnswerConsent(TestHost host)
+    {
+        host.Frame();
+        if (EngineObject.FindObjectOfType<LoopStage.Services.AdNetwork.Local.ConsentCard>() is { DeclineButton: { } decline })
+        {
+            host.Click(decline.gameObject);
+            host.Frame();
+        }
+    }
+}
