@@ -21,6 +21,12 @@ public sealed class SongDressing : Behaviour
     /// <summary>The strip's own opaque panel: the cards never sit on the scenery, even where a tall window shows it behind them.</summary>
     public Image? stripPanel;
 
+    /// <summary>The button of the song playing is this much larger than the others.</summary>
+    public const float CurrentSongScale = 1.15f;
+
+    /// <summary>The other songs' buttons are dimmed to this.</summary>
+    public const float OtherSongAlpha = 0.6f;
+
     protected override void Start() => EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSong);
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
@@ -62,10 +68,14 @@ public sealed class SongDressing : Behaviour
             songButtonLabels[i].color = i == song ? UiColors.Of(SongRegistry.Song(song).Look.Accent) : Color.white;
         }
 
-        // The song buttons share the top bar with home, so they wear the same face.
-        foreach (var face in songButtonFaces)
+        // The song buttons share the top bar with home, so they wear the same face; the song playing stands out.
+        for (var i = 0; i < songButtonFaces.Length; i++)
         {
+            var face = songButtonFaces[i];
             face.sprite = art.Icon(song, UiIcon.Music);
+            face.color = i == song ? Color.white : new Color(1, 1, 1, OtherSongAlpha);
+            var scale = i == song ? CurrentSongScale : 1f;
+            face.transform.localScale = new System.Numerics.Vector3(scale, scale, 1);
         }
 
         foreach (var slot in slots)

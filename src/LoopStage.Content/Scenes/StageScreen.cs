@@ -89,7 +89,7 @@ public sealed class StageScreen
         var grid = entries.gameObject.AddComponent<GridLayoutGroup>();
         var strip = entries.gameObject.AddComponent<SelectItemContainer>();
         strip.topicsSelectContainerData = BuildInventory();
-        strip.itemSelectPrefab = BuildEntryTemplate();
+        strip.itemSelectPrefab = BuildEntryTemplate(BuildHint(stripRt));
 
         var topics = BuildTopics();
 
@@ -294,7 +294,17 @@ public sealed class StageScreen
         return new TopicsSelectContainerData { topicsSelectContainer = rows };
     }
 
-    private GameObject BuildEntryTemplate()
+    /// <summary>A line just above the strip that says why a card came back.</summary>
+    private static HintLabel BuildHint(RectTransform strip)
+    {
+        var rt = Anchor(Node("DropHint", strip), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1000, 46));
+        var hint = rt.gameObject.AddComponent<HintLabel>();
+        hint.text = Label(rt, "", 30, Color.white, bold: true);
+        rt.gameObject.SetActive(false);
+        return hint;
+    }
+
+    private GameObject BuildEntryTemplate(HintLabel hint)
     {
         var cell = Node("Entry", _templates.transform);
         cell.sizeDelta = new Vector2(120, 120);
@@ -319,6 +329,10 @@ public sealed class StageScreen
 
         // After the entry's own handler, so it reads the card where that handler has just moved it.
         card.gameObject.AddComponent<GrabPoint>().sensor = collider;
+        var cue = card.gameObject.AddComponent<SnapBackCue>();
+        cue.card = drag;
+        cue.hint = hint;
+        card.gameObject.AddComponent<UnlockCelebration>().card = drag;
         drag.unlockButton = unlock;
         drag.iconAds = badge.gameObject;
         return cell.gameObject;

@@ -16,6 +16,9 @@ public class UnlockItemPopup : Behaviour
     /// <summary>With no network no video can come, however long the player waits.</summary>
     public const string OfflineNoticeText = "No video offline. Go online to unlock.";
 
+    /// <summary>The reward comes only with the whole video.</summary>
+    public const string WatchToTheEndText = "Watch the video to the end to unlock.";
+
     private string? onlineNoticeText;
 
     private Coroutine? noticeRoutine;
@@ -44,7 +47,7 @@ public class UnlockItemPopup : Behaviour
         {
             // The video would silently not come; say so and keep the popup for another try.
             Debug.Log("Unlock item: no rewarded video ready");
-            ShowNoVideoNotice();
+            ShowNotice(null);
             return;
         }
 
@@ -69,6 +72,8 @@ public class UnlockItemPopup : Behaviour
     {
         if (!earned)
         {
+            // Closed before the end: say why nothing was unlocked, and keep the popup for another try.
+            ShowNotice(WatchToTheEndText);
             return;
         }
 
@@ -98,7 +103,8 @@ public class UnlockItemPopup : Behaviour
         EventDispatcher.PostEvent(EventID.UnlockItem, shownFor);
     }
 
-    private void ShowNoVideoNotice()
+    /// <summary>Shows the notice with <paramref name="line"/>, or with why no video is ready when it is null.</summary>
+    private void ShowNotice(string? line)
     {
         if (!gameObject.activeInHierarchy)
         {
@@ -107,7 +113,7 @@ public class UnlockItemPopup : Behaviour
 
         noVideoNotice ??= BuildNotice();
         onlineNoticeText ??= noVideoNotice.text;
-        noVideoNotice.text = Application.internetReachability == NetworkReachability.NotReachable ? OfflineNoticeText : onlineNoticeText;
+        noVideoNotice.text = line ?? (Application.internetReachability == NetworkReachability.NotReachable ? OfflineNoticeText : onlineNoticeText);
         noVideoNotice.gameObject.SetActive(true);
         if (noticeRoutine is not null)
         {

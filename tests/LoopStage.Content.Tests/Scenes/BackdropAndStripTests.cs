@@ -24,7 +24,7 @@ public sealed class BackdropAndStripTests(ComposedStageFixture content) : IClass
 
     [Theory]
     [MemberData(nameof(SongsAndShapes))]
-    public void TheStripHasItsOwnOpaquePanelBehindEveryCardAndTheBackdropLivesInTheSongsWay(int song, int width, int height)
+    public void EachSongDressesTheStripPanelItsButtonAndItsBackdropLife(int song, int width, int height)
     {
         var host = new TestHost(width, height);
         var rig = StageScreen.Build(content.Assets, width, height, 0, []);
@@ -42,6 +42,13 @@ public sealed class BackdropAndStripTests(ComposedStageFixture content) : IClass
             var r = ((RectTransform)card.transform).WorldRect();
             Assert.True(r.xMin >= strip.xMin && r.xMax <= strip.xMax && r.yMin >= strip.yMin && r.yMax <= strip.yMax, $"{r} is not on the strip {strip}");
         });
+
+        for (var i = 0; i < rig.SongButtons.childCount; i++)
+        {
+            var face = rig.SongButtons.GetChild(i).GetComponent<Image>()!;
+            var current = i == song;
+            Assert.True(current == (face.color.a == 1f && face.transform.localScale.X == SongDressing.CurrentSongScale), $"song button {i} marked {!current} with song {song} playing");
+        }
 
         var life = EngineObject.FindObjectOfType<BackdropLife>()!;
         Assert.Equal(look.Ambience, life.Kind);

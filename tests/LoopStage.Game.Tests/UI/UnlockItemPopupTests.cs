@@ -153,4 +153,18 @@ public sealed class UnlockItemPopupTests
         Assert.Equal([(3, 1)], SessionPref.ListItemsAcquireByAds.Select(d => (d.ItemID, d.TopicID)));
         Assert.Equal(how.StartsWith("late", StringComparison.Ordinal), _popup.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void AVideoClosedBeforeTheEndSaysItMustBeWatchedToTheEndAndUnlocksNothing()
+    {
+        _ads.RewardEarned = false;
+        Tap();
+
+        Assert.Equal(1, _ads.AdsShown);
+        Assert.False(Stored(3, 1));
+        Assert.Empty(_posted);
+        Assert.True(_popup.gameObject.activeSelf);
+        Assert.Equal(UnlockItemPopup.WatchToTheEndText, _popup.noVideoNotice!.text);
+        Assert.True(_popup.noVideoNotice.gameObject.activeInHierarchy);
+    }
 }
