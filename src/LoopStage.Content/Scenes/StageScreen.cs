@@ -101,6 +101,7 @@ public sealed class StageScreen
         homeNavigation.OnClickHomeAction.AddPersistentListener(() => chooser.SetActive(true));
         var tutorial = Node("TutorialPopup", popups).gameObject;
         tutorial.SetActive(false);
+        HoverHighlight.Build(canvas);
 
         var services = new GameObject("Services");
         services.SetActive(false);

@@ -105,4 +105,28 @@ public sealed class CardFeedbackTests(ComposedStageFixture content) : IClassFixt
         Assert.Equal(home, ((RectTransform)card.transform).anchoredPosition);
         Assert.Null(card.transform.Find("Spark"));
     }
+
+    [Fact]
+    public void WhatThePointerRestsOnIsLitUntilItIsPressedOrLeft()
+    {
+        var host = Compose([]);
+        var highlight = EngineObject.FindObjectOfType<HoverHighlight>()!;
+        var card = Card(2);
+        var locked = Card(LockedItem);
+        var home = EngineObject.FindObjectOfType<UIController>()!.homeBtn;
+
+        GameObject? LitAt(System.Numerics.Vector2 at, bool held = false)
+        {
+            host.World.Pointer.Set(at, held);
+            host.Frame();
+            return highlight.Lit;
+        }
+
+        Assert.Same(card.gameObject, LitAt(TestHost.CenterOf(card.gameObject)));
+        Assert.Same(locked.gameObject, LitAt(TestHost.CenterOf(locked.gameObject)));
+        Assert.Same(home.gameObject, LitAt(TestHost.CenterOf(home.gameObject)));
+        Assert.Null(LitAt(TestHost.CenterOf(home.gameObject), held: true));
+        Assert.Null(LitAt(new System.Numerics.Vector2(960, 700)));
+        Assert.Equal(0f, highlight.GetComponent<Image>()!.color.a);
+    }
 }
