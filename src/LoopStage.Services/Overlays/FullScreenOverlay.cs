@@ -32,6 +32,9 @@ internal sealed class FullScreenOverlay : Behaviour
 
     public bool IsRewarded => _rewardAt is not null;
 
+    /// <summary>What a rewarded ad plays; null for the others, which stay a still card.</summary>
+    public VideoReel? Reel { get; private set; }
+
     /// <summary>True once a rewarded ad has been watched to the end.</summary>
     public bool RewardEarned => _rewardAt is { } at && Now + GameClock.Epsilon >= at;
 
@@ -102,8 +105,9 @@ internal sealed class FullScreenOverlay : Behaviour
         var root = transform;
         // Dims the game and takes every press, so nothing under the ad reacts while it is up.
         OverlayUi.Image("Backdrop", root, new Color(0, 0, 0, 0.85f), takesPointer: true).rectTransform.Stretch();
-        var card = OverlayUi.Image("Card", root, Color.white, art.Backdrop(ad)).rectTransform
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(760, 900), Vector2.Zero);
+        var cardImage = OverlayUi.Image("Card", root, Color.white, art.Backdrop(ad));
+        var card = cardImage.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760, 900), Vector2.Zero);
+        Image? badge = null;
         if (picture is not null)
         {
             var hero = OverlayUi.Rect("Picture", card, typeof(RawImage)).gameObject.GetComponent<RawImage>()!;
@@ -113,13 +117,14 @@ internal sealed class FullScreenOverlay : Behaviour
         }
         else
         {
-            OverlayUi.Image("Badge", card, Color.white, art.Badge(ad)).rectTransform
-                .Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 150));
+            badge = OverlayUi.Image("Badge", card, Color.white, art.Badge(ad));
+            badge.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(260, 260), new Vector2(0, 150));
         }
-        OverlayUi.Text("Product", card, ad.Product, 72, Color.white, bold: true).rectTransform
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(700, 100), new Vector2(0, -60));
-        OverlayUi.Text("Tagline", card, ad.Tagline, 34, new Color(1, 1, 1, 0.9f)).rectTransform
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, -140));
+
+        var product = OverlayUi.Text("Product", card, ad.Product, 72, Color.white, bold: true);
+        product.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 100), new Vector2(0, -60));
+        var tagline = OverlayUi.Text("Tagline", card, ad.Tagline, 34, new Color(1, 1, 1, 0.9f));
+        tagline.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, -140));
         CallToAction = OverlayUi.Button("CallToAction", card, ad.CallToAction, ad.Accent, () => onClicked?.Invoke());
         var action = CallToAction.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360, 90), new Vector2(0, 70));
         var label = action.GetComponentInChildren<Text>()!;
@@ -132,6 +137,12 @@ internal sealed class FullScreenOverlay : Behaviour
         Countdown.alignment = TextAnchor.MiddleLeft;
         CloseButton = OverlayUi.Button("Close", root, IsRewarded ? "Skip" : "Close", new Color(0.1f, 0.1f, 0.1f, 0.9f), Close);
         CloseButton.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(180, 72), new Vector2(-24, -20));
+        if (_rewardAt is { } at && badge is not null)
+        {
+            // A rewarded house ad is a "video": a few products in turn, moving, for as long as it runs. One that
+            // came with its product's own picture stays on that product.
+            Reel = VideoReel.Play(gameObject, art, art.ReelFrom(ad), at - Now, cardImage, badge, product, tagline, CallToAction);
+        }
     }
 
     // Texts change once a second, so the countdown allocates one string a second, not one a frame.
