@@ -30,6 +30,7 @@ public partial class RenderCommandTests
     [Theory]
     [InlineData("9", "0", "the songs are")]
     [InlineData("0", "20", "is not one of them")]
+    [InlineData("0", "0,4", "Cannot place character 4: it is locked until a video unlocks it.")]   // the window's words
     public void AMixThatDoesNotExistFailsAndSaysWhy(string topic, string items, string why)
     {
         using var folder = new TempFolder();

@@ -22,7 +22,16 @@ public sealed class SnapBackCue : Behaviour, IBeginDragHandler, IDragHandler, IE
 
     public bool IsShaking => _shakeLeft > 0;
 
-    public void OnBeginDrag(PointerEventData eventData) => _over = null;
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        _over = null;
+        if (_shakeLeft > 0 && transform is RectTransform rt)
+        {
+            // Picked up again mid-shake: the drag starts from home.
+            _shakeLeft = 0;
+            rt.anchoredPosition = _home;
+        }
+    }
 
     public void OnDrag(PointerEventData eventData)
     {

@@ -8,7 +8,7 @@ namespace LoopStage.Content.Presentation;
 /// The moment a card is unlocked: it bursts open (sparks fly off it and fade), a short rising chime plays and the
 /// card hops. Only the card of that character in that song celebrates.
 /// </summary>
-public sealed class UnlockCelebration : Behaviour
+public sealed class UnlockCelebration : Behaviour, IBeginDragHandler
 {
     public const float Seconds = 0.6f;
     private const int Sparks = 12;
@@ -30,6 +30,17 @@ public sealed class UnlockCelebration : Behaviour
     protected override void Start() => EventDispatcher.RegisterListener(EventID.UnlockItem, OnUnlock);
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.UnlockItem, OnUnlock);
+
+    /// <summary>A drag takes the card from wherever the hop has it: the hop ends at once, the card at home.</summary>
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (_left > 0 && transform is RectTransform rt)
+        {
+            _left = 0;
+            rt.anchoredPosition = _home;
+            ClearSparks();
+        }
+    }
 
     public void Celebrate()
     {

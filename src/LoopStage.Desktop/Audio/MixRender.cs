@@ -26,7 +26,9 @@ internal static class MixRender
         // The render pulls the mix itself, exactly as the sound card would.
         var mixer = world.Audio.Mixer;
         mixer.ClockedByDevice = true;
-        var song = StageMix.Start(world, book, render.Mix, out var error);
+        // A locked character is refused here as the window refuses it, from the same save.
+        var isLocked = SavedUnlocks.For(new FilePreferenceStore(folders.Data, world.Log, () => world.WallClock.GetLocalNow()));
+        var song = StageMix.Start(world, book, render.Mix, isLocked, out var error);
         if (song is null)
         {
             log.Error("{Error:l}", error);

@@ -12,8 +12,11 @@ namespace LoopStage.Desktop.Audio;
 /// </summary>
 internal static class StageMix
 {
-    /// <summary>Starts the loops and returns the song; null with a reason when the topic or an item does not exist.</summary>
-    public static Song? Start(World world, SongBook book, StageChoice choice, out string error)
+    /// <summary>
+    /// Starts the loops and returns the song; null with a reason when the topic or an item does not exist, or an
+    /// item is still locked (<paramref name="isLocked"/>, by song and item).
+    /// </summary>
+    public static Song? Start(World world, SongBook book, StageChoice choice, Func<int, int, bool> isLocked, out string error)
     {
         var (topic, items) = (choice.Topic, choice.Items);
         var song = Find(book, topic);
@@ -24,11 +27,18 @@ internal static class StageMix
             return null;
         }
 
+        var songIndex = book.Songs.ToList().IndexOf(song);
         foreach (var item in items)
         {
             if (item < 0 || item >= song.Clips.Length)
             {
                 error = $"'{song.Name}' has characters 0 to {song.Clips.Length - 1}; {item} is not one of them";
+                return null;
+            }
+
+            if (isLocked(songIndex, item))
+            {
+                error = SavedUnlocks.LockedMessage(item);
                 return null;
             }
         }

@@ -80,15 +80,14 @@ public sealed class UnlockRoadTests(ComposedStageFixture content) : IClassFixtur
         Assert.True(Popup().gameObject.activeSelf);
         Assert.True(entry.lockByAds);
         Assert.Empty(SessionPref.ListItemsAcquireByAds);
+        // Either way the player is told, in words: no video yet, or the video was closed before its end; the
+        // notice goes again by itself.
         var notice = Popup().noVideoNotice!;
-        Assert.Equal(!videoReady, notice.gameObject.activeInHierarchy);
-        if (!videoReady)
-        {
-            // The player is told, in words, and the notice goes again by itself.
-            Assert.False(string.IsNullOrWhiteSpace(notice.text));
-            host.Advance(Popup().noVideoNoticeSeconds + 0.5);
-            Assert.False(notice.gameObject.activeInHierarchy);
-        }
+        Assert.True(notice.gameObject.activeInHierarchy);
+        Assert.Equal(videoReady && !earned, notice.text == UnlockItemPopup.WatchToTheEndText);
+        Assert.False(string.IsNullOrWhiteSpace(notice.text));
+        host.Advance(Popup().noVideoNoticeSeconds + 0.5);
+        Assert.False(notice.gameObject.activeInHierarchy);
     }
 
     [Fact]
