@@ -136,6 +136,7 @@ internal static class GameHost
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
         private readonly HashSet<KeyboardKey> _keysPressed = [];
         private readonly List<ButtonEvent> _buttonEvents = [];
+        private readonly PointerCursor _cursor = new();
         private readonly PauseTracker _pause = new();
         private int _targetFps = int.MinValue;
         private float _aspect = DefaultAspect;
@@ -189,6 +190,7 @@ internal static class GameHost
 
                 Raylib.BeginDrawing();
                 world.Step(delta);
+                _cursor.Update(world, world.Pointer.Position);
                 audio.CheckHealth();
                 frames++;
                 if (loading.IsLoaded && played++ == 0)

@@ -36,7 +36,7 @@ public class KeyMapTests
     [InlineData(KeyboardKey.Space, KeyCode.Space)]
     public void AKeyTappedBetweenTwoFramesIsPressedOnce(KeyboardKey tapped, KeyCode key)
     {
-        var host = new TestHost();
+        using var host = new TestHost();
         KeyMap.Read(host.World.Keyboard, _ => false, [tapped], altHeld: false);
         host.Frame();
         Assert.True(host.World.Keyboard.WasPressed(key));

@@ -26,7 +26,7 @@ public sealed class BackdropAndStripTests(ComposedStageFixture content) : IClass
     [MemberData(nameof(SongsAndShapes))]
     public void EachSongDressesTheStripPanelItsButtonAndItsBackdropLife(int song, int width, int height)
     {
-        var host = new TestHost(width, height);
+        using var host = new TestHost(width, height);
         var rig = StageScreen.Build(content.Assets, width, height, 0, []);
         host.Frame(3);
         EngineObject.FindObjectOfType<StageDirector>()!.ChooseSong(song);
@@ -58,7 +58,7 @@ public sealed class BackdropAndStripTests(ComposedStageFixture content) : IClass
     [Fact]
     public void RainFallsOnTheNightCityAndStopsWhenTheGameClockDoes()
     {
-        var host = new TestHost(1280, 720);
+        using var host = new TestHost(1280, 720);
         StageScreen.Build(content.Assets, 1280, 720, 0, []);
         host.Frame(3);
         var night = Enumerable.Range(0, SongRegistry.Count).First(i => SongRegistry.Song(i).Look.Ambience == Ambience.Rain);
