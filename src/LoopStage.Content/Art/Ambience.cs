@@ -13,4 +13,7 @@ public enum Ambience
 
     /// <summary>Stars twinkling in and out.</summary>
     Twinkle = 3,
+
+    /// <summary>Paper confetti fluttering down.</summary>
+    Confetti = 4,
 }

@@ -27,5 +27,5 @@ public sealed record SongLook(
 
     public static SongLook StudyBreak { get; } = new("Study Break", Backdrop.StudyRoom, Costume.Cardigan, 0.42f, 0.62f, false, new SKColor(0xF6, 0x9E, 0x7B), new SKColor(0x6B, 0x5B, 0x7B), new SKColor(0x2E, 0x24, 0x33), new SKColor(0xF3, 0xE6, 0xD8), new SKColor(0x3B, 0x2A, 0x36)) { Ambience = Ambience.Motes };
 
-    public static SongLook Fiesta { get; } = new("Fiesta", Backdrop.FiestaPlaza, Costume.Sash, 0.85f, 0.55f, false, new SKColor(0xFF, 0x3B, 0x6B), new SKColor(0xFF, 0x8A, 0x3D), new SKColor(0x8E, 0x1F, 0x5B), new SKColor(0xFF, 0xF0, 0xE0), new SKColor(0x4A, 0x12, 0x2A)) { Ambience = Ambience.Twinkle };
+    public static SongLook Fiesta { get; } = new("Fiesta", Backdrop.FiestaPlaza, Costume.Sash, 0.85f, 0.55f, false, new SKColor(0xFF, 0x3B, 0x6B), new SKColor(0xFF, 0x8A, 0x3D), new SKColor(0x8E, 0x1F, 0x5B), new SKColor(0xFF, 0xF0, 0xE0), new SKColor(0x4A, 0x12, 0x2A)) { Ambience = Ambience.Confetti };
 }

@@ -7,11 +7,16 @@ namespace LoopStage.Content.Presentation;
 
 /// <summary>
 /// The small living detail over the backdrop, chosen by the song's look: rain falling on the city at night,
-/// motes drifting in the sun, stars twinkling in space. Flat specks on their own layer, moved every frame by the
-/// game clock, so they stop when the game is paused behind an ad.
+/// motes drifting in the sun, stars twinkling in space, confetti over a fiesta. Flat specks on their own layer,
+/// moved every frame by the game clock, so they stop when the game is paused behind an ad.
 /// </summary>
 public sealed class BackdropLife : Behaviour
 {
+    private static readonly Color[] s_confetti =
+    [
+        new(1f, 0.25f, 0.42f, 0.85f), new(1f, 0.8f, 0.2f, 0.85f), new(0.2f, 0.8f, 0.55f, 0.85f), new(0.3f, 0.6f, 1f, 0.85f),
+    ];
+
     private readonly List<(RectTransform Rect, Image Image, float Speed, float Phase)> _specks = [];
     private readonly Random _random = new(7);
     private Ambience _kind;
@@ -49,6 +54,7 @@ public sealed class BackdropLife : Behaviour
             Ambience.Rain => (70, new Vector2(3, 34), new Color(0.75f, 0.82f, 1f, 0.32f)),
             Ambience.Motes => (26, new Vector2(7, 7), new Color(1f, 0.93f, 0.65f, 0.45f)),
             Ambience.Twinkle => (22, new Vector2(6, 6), new Color(0.85f, 1f, 1f, 0.9f)),
+            Ambience.Confetti => (40, new Vector2(10, 6), Color.white),
             _ => (0, Vector2.Zero, Color.clear),
         };
 
@@ -63,7 +69,7 @@ public sealed class BackdropLife : Behaviour
             rt.sizeDelta = size * (0.7f + (0.6f * (float)_random.NextDouble()));
             rt.anchoredPosition = new Vector2((float)_random.NextDouble(), (float)_random.NextDouble());
             var image = go.GetComponent<Image>()!;
-            image.color = color;
+            image.color = kind == Ambience.Confetti ? s_confetti[i % s_confetti.Length] : color;
             image.raycastTarget = false;
             _specks.Add((rt, image, 0.6f + (0.8f * (float)_random.NextDouble()), (float)_random.NextDouble() * MathF.Tau));
         }
@@ -89,6 +95,9 @@ public sealed class BackdropLife : Behaviour
             {
                 case Ambience.Rain:
                     p += new Vector2(-60, -1100) * speed * dt;
+                    break;
+                case Ambience.Confetti:
+                    p += new Vector2(40 * MathF.Sin((t * speed * 2) + phase), -110 * speed) * dt;
                     break;
                 case Ambience.Motes:
                     p += new Vector2(14 * MathF.Sin((t * speed) + phase), 30 * speed) * dt;
