@@ -12,7 +12,7 @@ internal static class SavedUnlocks
     /// <summary>The window's own words for a locked character it will not place.</summary>
     public static string LockedMessage(int item) => $"Cannot place character {item}: it is locked until a video unlocks it.";
 
-    /// <summary>Whether <paramref name="item"/> of song <paramref name="topic"/> is still locked for the player of <paramref name="store"/>.</summary>
+    /// <summary>Asks, by song and item, whether a character is still locked for the player of <paramref name="store"/>.</summary>
     public static Func<int, int, bool> For(IPreferenceStore store)
     {
         var catalogue = CharacterCatalogue.Load();

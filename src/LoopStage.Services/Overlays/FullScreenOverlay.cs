@@ -141,7 +141,7 @@ internal sealed class FullScreenOverlay : Behaviour
         {
             // A rewarded house ad is a "video": a few products in turn, moving, for as long as it runs. One that
             // came with its product's own picture stays on that product.
-            Reel = VideoReel.Play(gameObject, art, art.ReelFrom(ad), at - Now, cardImage, badge, product, tagline, CallToAction);
+            Reel = VideoReel.Play(gameObject, art, HouseAdCatalogue.ReelFrom(ad), at - Now, cardImage, badge, product, tagline, CallToAction);
         }
     }
 

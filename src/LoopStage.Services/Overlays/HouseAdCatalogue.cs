@@ -26,7 +26,7 @@ internal sealed class HouseAdCatalogue
     public HouseAd Next() => s_ads[_order.Next(s_ads.Length)];
 
     /// <summary>The products a rewarded video shows in turn: <paramref name="first"/>, then the next ones of the catalogue.</summary>
-    public IReadOnlyList<HouseAd> ReelFrom(HouseAd first, int count = 3)
+    public static IReadOnlyList<HouseAd> ReelFrom(HouseAd first, int count = 3)
     {
         var start = Math.Max(0, Array.IndexOf(s_ads, first));
         return [.. Enumerable.Range(0, Math.Min(count, s_ads.Length)).Select(i => s_ads[(start + i) % s_ads.Length])];
