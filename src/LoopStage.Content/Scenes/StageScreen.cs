@@ -298,7 +298,7 @@ public sealed class StageScreen
     /// <summary>A line just above the strip that says why a card came back.</summary>
     private static HintLabel BuildHint(RectTransform strip)
     {
-        var rt = Anchor(Node("DropHint", strip), new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(1000, 46));
+        var rt = Node("DropHint", strip).Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(1000, 46), new Vector2(0, 10));
         var hint = rt.gameObject.AddComponent<HintLabel>();
         hint.text = Label(rt, "", 30, Color.white, bold: true);
         rt.gameObject.SetActive(false);
