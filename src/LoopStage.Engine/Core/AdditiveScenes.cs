@@ -12,6 +12,8 @@ internal sealed class AdditiveScenes
 
     public void Request(string sceneName) => _pending.Add(sceneName);
 
+    public bool HasPending => _pending.Count > 0;
+
     /// <summary>Builds each scene asked for since the last frame end, noting the roots each build added.</summary>
     public void BuildPending(Scene scene, Action<string> build)
     {

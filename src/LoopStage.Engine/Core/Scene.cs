@@ -189,7 +189,11 @@ public sealed class Scene
             Build(next);
         }
 
-        _additive.BuildPending(this, name => _builders[name]());
+        // Most frames load nothing: checked first, so the frame end makes no closure for it.
+        if (_additive.HasPending)
+        {
+            _additive.BuildPending(this, name => _builders[name]());
+        }
     }
 
     private void FlushDestroyed()

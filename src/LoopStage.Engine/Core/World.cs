@@ -87,6 +87,22 @@ public sealed class World
         return scope;
     }
 
+    /// <summary>
+    /// This world ambient for one call into it (a frame, a pause report). The previous world comes back after; a flow
+    /// that had none keeps this one, as putting "none" back would cost an allocation every frame.
+    /// </summary>
+    private AmbientWorldScope EnterForCall()
+    {
+        var previous = s_current.Value;
+        if (ReferenceEquals(previous, this))
+        {
+            return default;
+        }
+
+        s_current.Value = this;
+        return previous is null ? default : new AmbientWorldScope(this, previous);
+    }
+
     internal static void Restore(World world, World? previous)
     {
         if (ReferenceEquals(s_current.Value, world))
@@ -113,7 +129,7 @@ public sealed class World
     /// </summary>
     public void Step(double unscaledDelta)
     {
-        using var ambient = Enter();
+        using var ambient = EnterForCall();
         Clock.Advance(unscaledDelta);
         _audio?.Step(unscaledDelta);
         Pointer.BeginFrame();
@@ -135,7 +151,7 @@ public sealed class World
     /// <summary>The host's report that the app went to the background (true) or came back (false).</summary>
     public void ReportApplicationPause(bool paused)
     {
-        using var ambient = Enter();
+        using var ambient = EnterForCall();
         Scene.Lifecycle.BroadcastPause(paused);
     }
 }
