@@ -82,12 +82,13 @@ public sealed class MessagingTests : IDisposable
         File.WriteAllText(Path.Combine(Inbox, "a.json"), "{ \"from\": ");
         File.WriteAllText(Path.Combine(Inbox, "b.json"), "{ \"data\": {} }");
         File.WriteAllText(Path.Combine(Inbox, "c.json"), "{ \"from\": \"studio\" }");
+        File.WriteAllText(Path.Combine(Inbox, "d.json"), "{ \"from\": \"x\\nFAKE LINE\" }");
 
         _rig.PumpUntil(() => Directory.GetFiles(Inbox).Length == 0);
 
         Assert.Equal(["studio"], heard);
-        Assert.Equal(["a.json", "b.json"], Directory.GetFiles(Path.Combine(Inbox, "rejected")).Select(Path.GetFileName).Order());
-        Assert.Equal(2, _rig.Host.Log.Warnings.Count(w => w.Contains("is not a message", StringComparison.Ordinal)));
+        Assert.Equal(["a.json", "b.json", "d.json"], Directory.GetFiles(Path.Combine(Inbox, "rejected")).Select(Path.GetFileName).Order());
+        Assert.Equal(3, _rig.Host.Log.Warnings.Count(w => w.Contains("is not a message", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ internal sealed class LocalMessaging
     private const string TokenFile = "token";
     private const string TopicsFile = "topics.json";
     private const int MaxMessageBytes = 64 * 1024;
+    private const int MaxSenderLength = 256;
 
     private readonly AnalyticsFolders _folders;
     private readonly World _world;
@@ -242,6 +243,14 @@ internal sealed class LocalMessaging
                 return null;
             }
 
+            // The sender is written to the log: one short line of printable text, or the message is refused.
+            var sender = from.GetString()!;
+            if (sender.Length is 0 or > MaxSenderLength || sender.Any(char.IsControl))
+            {
+                problem = $"its \"from\" must be 1 to {MaxSenderLength} printable characters";
+                return null;
+            }
+
             var id = root.TryGetProperty("message_id", out var idValue) && idValue.ValueKind == JsonValueKind.String
                 ? idValue.GetString()!
                 : Path.GetFileNameWithoutExtension(file);
@@ -255,7 +264,7 @@ internal sealed class LocalMessaging
             }
 
             problem = string.Empty;
-            return new PushMessage(from.GetString()!, id, data);
+            return new PushMessage(sender, id, data);
         }
         catch (JsonException e)
         {
