@@ -22,9 +22,11 @@ public sealed class SoundControllerTests
     }
 
     [Fact]
-    public void TheFirstRowOfATypeWinsAndPlaysAsALoopOnTheEffectsTrack()
+    public void TheFirstRowOfATypeWinsAndPlaysAsALoopOnTheLoopsTrack()
     {
         var source = Sound.PlaySound(SoundType.Type2, true)!;
+
+        Assert.Equal(SoundTrack.Loops, source.track);
 
         Assert.Equal("shared-1", source.clip!.name);
         Assert.True(source.loop);
@@ -78,6 +80,7 @@ public sealed class SoundControllerTests
         Assert.Equal(["change background music volume: " + text], _scene.Log);
         Assert.Equal(volume, SoundManager.Instance.GetTrackVolume(SoundTrack.Music));
         Assert.Equal(1f, SoundManager.Instance.GetTrackVolume(SoundTrack.SoundEffects));
+        Assert.Equal(1f, SoundManager.Instance.GetTrackVolume(SoundTrack.Loops));
         Assert.Equal(1f, _scene.Sound.activeSounds[SoundType.Type1].volume);
     }
 

@@ -91,6 +91,8 @@ public sealed class ArtLibrary
 
     public Sprite Icon(int song, UiIcon icon) => _sprites[IconKey(song, icon)];
 
+    public Sprite PanelIcon(int song, PanelIcon icon) => _sprites[$"s{song}-panel-{icon}"];
+
     public Sprite Background(int song) => _sprites[$"s{song}-background"];
 
     private static string CharacterKey(int song, int index, CharacterPose pose) => $"s{song}-c{index:00}-{pose}";
@@ -168,6 +170,12 @@ public sealed class ArtLibrary
             {
                 var size = UiPainter.SizeOf(icon);
                 list.Add(new Picture(IconKey(s, icon), size.Width, size.Height, c => UiPainter.Draw(c, icon, look)));
+            }
+
+            foreach (var icon in Enum.GetValues<PanelIcon>())
+            {
+                var size = PanelIconPainter.SizeOf(icon);
+                list.Add(new Picture($"s{s}-panel-{icon}", size.Width, size.Height, c => PanelIconPainter.Draw(c, icon, look)));
             }
         }
 

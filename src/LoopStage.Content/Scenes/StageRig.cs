@@ -26,6 +26,9 @@ public sealed class StageRig : ICopyByReference
 
     public required RectTransform SongButtons { get; init; }
 
+    /// <summary>The row of buttons that open the settings and the other panels.</summary>
+    public RectTransform? PanelButtons { get; init; }
+
     public Vector2 AppliedCanvas { get; private set; }
 
     /// <summary>Points the canvas scaler at the reference for this screen shape (the whole reference always fits).</summary>
@@ -52,6 +55,11 @@ public sealed class StageRig : ICopyByReference
         for (var i = 0; i < Slots.Length; i++)
         {
             UiBuilder.PlaceFromCorner(Slots[i], layout.Slots[i], UiBuilder.BottomCentre);
+        }
+
+        if (PanelButtons is not null)
+        {
+            UiBuilder.PlaceFromCorner(PanelButtons, StagePanels.Place(layout), UiBuilder.Centre);
         }
 
         UiBuilder.PlaceFromCorner(Strip, layout.Strip, UiBuilder.Centre);

@@ -117,6 +117,8 @@ public sealed class StageScreen
         ui.teaBreak = teaBreak;
         ui.chooseSongPopup = chooser;
         ui.tutorialPopup = tutorial;
+        var panelButtons = StagePanels.Build(_assets.Art, _look, canvas, popups, ui);
+        services.AddComponent<SettingsAtStart>();
 
         var rig = new StageRig
         {
@@ -130,6 +132,7 @@ public sealed class StageScreen
             Strip = stripRt,
             Grid = grid,
             SongButtons = songButtons,
+            PanelButtons = panelButtons,
         };
         rig.ScaleFor(screenWidth, screenHeight);
         rig.Apply(StageLayout.For(StageLayout.CanvasFor(screenWidth, screenHeight)));

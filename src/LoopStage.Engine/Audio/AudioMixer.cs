@@ -25,7 +25,7 @@ public sealed class AudioMixer
 
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly CommandQueue _commands = new(4096);
-    private readonly float[] _trackVolumes = [1f, 1f];
+    private readonly float[] _trackVolumes = [1f, 1f, 1f];
     private readonly float[] _mix = new float[ChunkFrames * 2];
     private readonly float[] _scratch = new float[ChunkFrames * 2];
     private readonly Limiter _limiter = new(ChunkFrames);
@@ -109,6 +109,7 @@ public sealed class AudioMixer
         var master = MasterVolume;
         var music = GetTrackVolume(SoundTrack.Music);
         var effects = GetTrackVolume(SoundTrack.SoundEffects);
+        var loops = GetTrackVolume(SoundTrack.Loops);
         var frames = interleavedStereo.Length / 2;
         for (var done = 0; done < frames;)
         {
@@ -120,7 +121,7 @@ public sealed class AudioMixer
                 var v = _voices[i];
                 if (v.Assigned || v.Tail.Audible || v.OlderTail.Audible)
                 {
-                    RenderVoice(v, mix, n, master * (v.Track == SoundTrack.Music ? music : effects));
+                    RenderVoice(v, mix, n, master * (v.Track switch { SoundTrack.Music => music, SoundTrack.Loops => loops, _ => effects }));
                 }
             }
 

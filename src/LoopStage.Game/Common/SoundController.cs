@@ -29,8 +29,10 @@ public sealed class SoundController : Singleton<SoundController>
             return null;
         }
 
+        // On a track of their own, so the sound switch (interface sounds) and the music switch leave the mix alone.
         var options = SoundManager.DefaultPlayOptions;
         options.loop = loop;
+        options.track = SoundTrack.Loops;
         var source = SoundManager.Instance.Play(clip, options);
         activeSounds[type] = source;
         return source;

@@ -9,6 +9,9 @@ public class UIController : Singleton<UIController>
     public TeaBreak teaBreak = null!;
     public GameObject chooseSongPopup = null!;
 
+    /// <summary>The settings panel, opened from the stage's settings button.</summary>
+    public GameObject? settingPopup;
+
     protected override void Awake()
     {
         if (homeBtn)
@@ -33,6 +36,8 @@ public class UIController : Singleton<UIController>
     }
 
     public void ShowTutorialPopup(bool isActive) => tutorialPopup.SetActive(isActive);
+
+    public void ShowSettingPopup(bool isActive) => settingPopup?.SetActive(isActive);
 
     private void OnClickHomeBtn() => StageController.Instance?.SetAllEmptyHolder();
 }

@@ -1,0 +1,39 @@
+using System.Numerics;
+using LoopStage.Content.Art;
+using LoopStage.Engine;
+using static LoopStage.Content.Scenes.UiBuilder;
+
+namespace LoopStage.Content.Scenes;
+
+/// <summary>
+/// Composes the stage's panels beyond the unlock popup and the tea break (settings), with the row of buttons
+/// under the top bar that opens them through <see cref="UIController"/>.
+/// </summary>
+public static class StagePanels
+{
+    public static readonly Vector2 ButtonSize = new(84, 84);
+
+    public const float ButtonPitch = 100;
+
+    /// <summary>Builds the panels under <paramref name="popups"/> and the button row on <paramref name="canvas"/>; returns the row, for the layout to place.</summary>
+    public static RectTransform Build(ArtLibrary art, SongLook look, RectTransform canvas, RectTransform popups, UIController ui)
+    {
+        var row = Node("PanelButtons", canvas);
+        var setting = SettingsPanel.Build(art, look, popups);
+        ui.settingPopup = setting.gameObject;
+        RowButton(row, "SettingsButton", 0, art.PanelIcon(0, PanelIcon.Settings), () => ui.ShowSettingPopup(true));
+        return row;
+    }
+
+    /// <summary>Where the row goes: under the top bar, from the home button's left edge.</summary>
+    public static Rect Place(StageLayout layout) =>
+        new(layout.Home.x, layout.TopBar.y - ButtonSize.Y - 16, (ButtonPitch * 3) - (ButtonPitch - ButtonSize.X), ButtonSize.Y);
+
+    private static void RowButton(RectTransform row, string name, int index, Sprite face, Action onClick)
+    {
+        var rt = Anchor(Node(name, row), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(index * ButtonPitch, 0), ButtonSize);
+        var button = Button(rt, face, out _);
+        rt.gameObject.AddComponent<DisableRaycastTarget>();
+        button.onClick.AddPersistentListener(onClick);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using LoopStage.Content.Presentation;
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+using LoopStage.Engine.Testing;
+
+namespace LoopStage.Content.Tests.Scenes;
+
+/// <summary>The stage's panels as a player reaches them: the buttons under the top bar, the controls inside.</summary>
+public sealed class PanelsRoadTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>
+{
+    private readonly MemoryPreferenceStore _preferences = new();
+
+    private TestHost Compose(int width = 1920, int height = 1080)
+    {
+        var host = new TestHost(width, height, _preferences);
+        StageScreen.Build(content.Assets, width, height, 0, []);
+        host.Frame(3);
+        return host;
+    }
+
+    private static GameObject Find(string name) => EngineObject.FindObjectsOfType<RectTransform>().Single(r => r.name == name).gameObject;
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void TheSettingsButtonOpensThePanelOverABlockedStageAndItsCloseButtonShutsIt(int width, int height)
+    {
+        using var host = Compose(width, height);
+        var panel = UIController.Instance!.settingPopup!;
+
+        host.Click(Find("SettingsButton"));
+        Assert.True(panel.activeSelf);
+        Assert.Equal(1, PopupBase.ShownCount);
+
+        host.Click(Find("MusicSwitch"));
+        Assert.Equal(0f, SoundManager.Instance.GetTrackVolume(SoundTrack.Music));
+        Assert.False(SessionPref.GetSettingType(SettingType.Music));
+
+        host.Click(panel.transform.Find("Close")!.gameObject);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(0, PopupBase.ShownCount);
+    }
+
+    [Fact]
+    public void DraggingTheMixSliderSetsTheLoopsVolumeAndKeepsItForTheNextStart()
+    {
+        using (var host = Compose())
+        {
+            host.Click(Find("SettingsButton"));
+            host.Frame();
+            var slider = EngineObject.FindObjectOfType<MixSlider>()!;
+            var area = ((RectTransform)slider.transform).WorldRect();
+            var y = area.y + (area.height / 2);
+            host.Drag(new Vector2(area.xMax - 4, y), new Vector2(area.x + (area.width * 0.25f), y));
+
+            Assert.Equal(0.25f, slider.Value, 2);
+            Assert.Equal(0.25f, SoundManager.Instance.GetTrackVolume(SoundTrack.Loops), 2);
+        }
+
+        using (Compose())
+        {
+            Assert.Equal(0.25f, SoundManager.Instance.GetTrackVolume(SoundTrack.Loops), 2);
+        }
+    }
+}
