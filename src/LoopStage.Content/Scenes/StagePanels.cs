@@ -31,7 +31,7 @@ public static class StagePanels
 
     private static void RowButton(RectTransform row, string name, int index, Sprite face, Action onClick)
     {
-        var rt = Anchor(Node(name, row), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(index * ButtonPitch, 0), ButtonSize);
+        var rt = Node(name, row).Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), ButtonSize, new Vector2(index * ButtonPitch, 0));
         var button = Button(rt, face, out _);
         rt.gameObject.AddComponent<DisableRaycastTarget>();
         button.onClick.AddPersistentListener(onClick);
