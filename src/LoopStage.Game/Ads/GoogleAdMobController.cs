@@ -48,6 +48,7 @@ public class GoogleAdMobController : Behaviour
     private MainThreadHandoff handoff = null!;
     private Action<object?>? updateNativeAdsHandler;
     private Coroutine? nativeRetry;
+    private bool nativeSwitchedOn = true;
 
     /// <summary>True while an app-open ad is held, can be shown, and was loaded less than four hours ago.</summary>
     public bool IsAppOpenAdAvailable =>
@@ -553,6 +554,7 @@ public class GoogleAdMobController : Behaviour
     /// <summary>Shows or hides the native panel; switched off, it stays hidden until switched on again.</summary>
     public void ActiveNativeAds(bool active)
     {
+        nativeSwitchedOn = active;
         if (currentNativeAdsDisplay)
         {
             currentNativeAdsDisplay!.SwitchedOn = active;
@@ -564,8 +566,14 @@ public class GoogleAdMobController : Behaviour
         }
     }
 
-    private static void SetNativeObject(bool active)
+    // A native ad that arrives while native ads are switched off waits hidden until they are switched on.
+    private void SetNativeObject(bool active)
     {
+        if (active && !nativeSwitchedOn)
+        {
+            return;
+        }
+
         if (FindObjectOfType<AdsController>() is { NativeObject: { } panel } && panel)
         {
             panel.SetActive(active);

@@ -116,6 +116,24 @@ public sealed class NativeAdsTests : IDisposable
     }
 
     [Fact]
+    public void AnAdThatArrivesWhileNativeAdsAreOffDoesNotShowTheFacadesPanel()
+    {
+        using var rig = new AdNetworkRig(started: false);
+        var facadePanel = new GameObject("NativeObject");
+        var ads = new GameObject("Ads").AddComponent<Tavik.AdsController>();
+        ads.NativeObject = facadePanel;
+        rig.Sdk.Outcomes.Enqueue(LoadOutcome.OnDemand);
+        rig.Host.Frame();
+        rig.Controller.ActiveNativeAds(false);
+        facadePanel.SetActive(false);
+
+        rig.Sdk.CompletePending();
+        Assert.True(rig.Controller.IsNativeAdsAvailable);
+        Assert.False(facadePanel.activeSelf);
+        Assert.False(rig.Panel.activeSelf);
+    }
+
+    [Fact]
     public void TheBusEventHidesTheDisplayUntilTheNextAd()
     {
         EventDispatcher.PostEvent(EventID.DisableNativeAds);
