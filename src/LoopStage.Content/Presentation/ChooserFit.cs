@@ -9,6 +9,7 @@ public sealed class ChooserFit : Behaviour
     public GridLayoutGroup? cards;
     public RawImage[] backdrops = [];
     public GridLayoutGroup[] faces = [];
+    public RectTransform? nativeAds;
 
     private int _width;
     private int _height;
@@ -32,7 +33,15 @@ public sealed class ChooserFit : Behaviour
 
         _width = Screen.width;
         _height = Screen.height;
-        var layout = ChooserLayout.For(StageLayout.CanvasFor(_width, _height), backdrops.Length);
+        var canvas = StageLayout.CanvasFor(_width, _height);
+        var layout = ChooserLayout.For(canvas, backdrops.Length);
+        if (nativeAds is not null)
+        {
+            var inset = ChooserLayout.NativeInset(canvas);
+            nativeAds.anchorMin = new System.Numerics.Vector2(inset, ChooserLayout.NativeBottom);
+            nativeAds.anchorMax = new System.Numerics.Vector2(1 - inset, ChooserLayout.NativeTop);
+        }
+
         cards.cellSize = layout.Cell;
         cards.spacing = layout.Spacing;
         cards.constraintCount = layout.Columns;

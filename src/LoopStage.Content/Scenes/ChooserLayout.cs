@@ -8,8 +8,18 @@ namespace LoopStage.Content.Scenes;
 /// </summary>
 public sealed record ChooserLayout(int Columns, Vector2 Cell, Vector2 Spacing)
 {
-    /// <summary>The share of the canvas the cards may use, width and height.</summary>
-    public static readonly Vector2 CardArea = new(0.94f, 0.64f);
+    /// <summary>The share of the canvas the cards may use, width and height, from <see cref="CardsBottom"/> up.</summary>
+    public static readonly Vector2 CardArea = new(0.94f, 0.62f);
+
+    /// <summary>Below the cards: the native ad's place, clear of the banner along the bottom edge.</summary>
+    public const float CardsBottom = 0.22f;
+
+    public const float NativeBottom = 0.1f;
+
+    public const float NativeTop = 0.2f;
+
+    /// <summary>How far the native ad's place keeps from each side: a wide strip in portrait, a centred one in landscape.</summary>
+    public static float NativeInset(Vector2 canvas) => canvas.X >= canvas.Y ? 0.2f : 0.03f;
 
     public static ChooserLayout For(Vector2 canvas, int count)
     {

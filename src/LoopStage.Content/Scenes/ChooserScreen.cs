@@ -33,8 +33,8 @@ public static class ChooserScreen
 
         var cardsRt = Node("Cards", root);
         var margin = (Vector2.One - ChooserLayout.CardArea) / 2;
-        cardsRt.anchorMin = new Vector2(margin.X, 0.2f);
-        cardsRt.anchorMax = new Vector2(1 - margin.X, 0.2f + ChooserLayout.CardArea.Y);
+        cardsRt.anchorMin = new Vector2(margin.X, ChooserLayout.CardsBottom);
+        cardsRt.anchorMax = new Vector2(1 - margin.X, ChooserLayout.CardsBottom + ChooserLayout.CardArea.Y);
         cardsRt.sizeDelta = Vector2.Zero;
         var grid = cardsRt.gameObject.AddComponent<GridLayoutGroup>();
         var backdrops = new RawImage[assets.SongCount];
@@ -44,13 +44,14 @@ public static class ChooserScreen
             (backdrops[song], faces[song]) = BuildCard(assets, cardsRt, song, select);
         }
 
-        var native = Band(Node("NativeAds", root), 0.02f, 0.17f, inset: 0.2f);
+        var native = Band(Node("NativeAds", root), ChooserLayout.NativeBottom, ChooserLayout.NativeTop);
         go.AddComponent<ChooseSongTopic>().nativeAdsContainer = native;
         go.AddComponent<PopupBase>();
         var fit = go.AddComponent<ChooserFit>();
         fit.cards = grid;
         fit.backdrops = backdrops;
         fit.faces = faces;
+        fit.nativeAds = native;
         return go;
     }
 
