@@ -91,12 +91,16 @@ public static class GameSetup
         var art = Task.Run(() => options.CacheDirectory is null
             ? ArtLibrary.LoadOrDraw(null, Debug.LogWarning)
             : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later));
+        var sounds = Task.Run(() => (Themes: SongRegistry.All.Select(s => SongThemes.Render(s.Index)).ToArray(), Interface: InterfaceSounds.RenderAll()));
         var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
         var pictures = art.GetAwaiter().GetResult();
         Debug.Log($"Content for the first screen ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} pictures drawn, the rest from the cache or still to come).");
+        var (themes, interfaceClips) = sounds.GetAwaiter().GetResult();
         return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load())
         {
             SongMoods = [.. songs.Songs.Select(s => s.Style)],
+            Themes = themes,
+            InterfaceClips = interfaceClips,
         };
     }
 

@@ -119,6 +119,7 @@ public sealed class StageScreen
         ui.tutorialPopup = tutorial;
         var panelButtons = StagePanels.Build(_assets.Art, _look, canvas, popups, ui);
         services.AddComponent<SettingsAtStart>();
+        StageSounds.Build(services, _assets, canvasGo, slots, teaBreak.gameObject, (RectTransform)stage.transform, chooser);
 
         var rig = new StageRig
         {

@@ -1,0 +1,93 @@
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+
+namespace LoopStage.Content.Presentation;
+
+/// <summary>
+/// The song's gentle theme on the music track while the screens before the stage show (loading, the chooser):
+/// it fades in with them and out as the stage starts, and the next time it comes back it is the theme of the
+/// song last chosen. The music switch sets the track, so it never touches the fades.
+/// </summary>
+public sealed class ThemeMusic : Behaviour
+{
+    /// <summary>One theme per song.</summary>
+    public AudioClip?[] themes = [];
+
+    /// <summary>Whether a screen that wants the theme is showing.</summary>
+    public Func<bool> isWanted = static () => false;
+
+    public int song;
+
+    public float fadeInSeconds = 1.2f;
+
+    public float fadeOutSeconds = 1.5f;
+
+    public const float Volume = 1f;
+
+    private AudioSource? _source;
+    private int _playing = -1;
+
+    /// <summary>The theme's level now, 0 to <see cref="Volume"/>.</summary>
+    public float Level { get; private set; }
+
+    protected override void Awake() => EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSetUpTopicsData);
+
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSetUpTopicsData);
+
+    protected override void Update()
+    {
+        var wanted = isWanted();
+        if (wanted && (_source is null || !_source.isPlaying))
+        {
+            Begin();
+        }
+
+        // Real time: the loading screen runs the game clock fast and an ad stops it.
+        var step = Time.unscaledDeltaTime;
+        var target = wanted ? Volume : 0f;
+        var rate = Volume / Math.Max(0.01f, wanted ? fadeInSeconds : fadeOutSeconds);
+        Level = Level < target ? Math.Min(target, Level + (rate * step)) : Math.Max(target, Level - (rate * step));
+        if (_source is null)
+        {
+            return;
+        }
+
+        _source.volume = Level;
+        if (Level <= 0 && !wanted && _source.isPlaying)
+        {
+            _source.Stop();
+            _source.gameObject.SetActive(false);
+            _source = null;
+        }
+    }
+
+    private void Begin()
+    {
+        var index = Math.Clamp(song, 0, Math.Max(0, themes.Length - 1));
+        if (index >= themes.Length || themes[index] is not { } clip)
+        {
+            return;
+        }
+
+        if (_source is not null && _playing == index)
+        {
+            _source.Play();
+            return;
+        }
+
+        var options = SoundManager.DefaultPlayOptions;
+        options.track = SoundTrack.Music;
+        options.loop = true;
+        options.volume = 0;
+        _source = SoundManager.Instance.Play(clip, options);
+        _playing = index;
+    }
+
+    private void OnSetUpTopicsData(object? payload)
+    {
+        if (payload is int index)
+        {
+            song = index;
+        }
+    }
+}
