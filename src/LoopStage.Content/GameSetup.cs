@@ -46,7 +46,9 @@ public static class GameSetup
 
         // The saved state is read before the loading screen asks it anything.
         new GameObject("StartUp").AddComponent<StartUp>();
+        GameSound.ApplyStored();
         var loading = LoadingScreen.Build(world.Screen.Width, world.Screen.Height);
+        StageSounds.StartThemes(world, song, loading.gameObject);
         var loader = new GameObject("StageLoader").AddComponent<StageLoader>();
         loader.content = content;
         loader.loading = loading;
@@ -91,16 +93,14 @@ public static class GameSetup
         var art = Task.Run(() => options.CacheDirectory is null
             ? ArtLibrary.LoadOrDraw(null, Debug.LogWarning)
             : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later));
-        var sounds = Task.Run(() => (Themes: SongRegistry.All.Select(s => SongThemes.Render(s.Index)).ToArray(), Interface: InterfaceSounds.RenderAll()));
+        var interfaceSounds = Task.Run(InterfaceSounds.RenderAll);
         var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
         var pictures = art.GetAwaiter().GetResult();
         Debug.Log($"Content for the first screen ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} pictures drawn, the rest from the cache or still to come).");
-        var (themes, interfaceClips) = sounds.GetAwaiter().GetResult();
         return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load())
         {
             SongMoods = [.. songs.Songs.Select(s => s.Style)],
-            Themes = themes,
-            InterfaceClips = interfaceClips,
+            InterfaceClips = interfaceSounds.GetAwaiter().GetResult(),
         };
     }
 

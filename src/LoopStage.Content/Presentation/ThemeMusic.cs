@@ -10,11 +10,12 @@ namespace LoopStage.Content.Presentation;
 /// </summary>
 public sealed class ThemeMusic : Behaviour
 {
-    /// <summary>One theme per song.</summary>
+    /// <summary>One theme per song; one not made yet plays nothing until it is.</summary>
     public AudioClip?[] themes = [];
 
-    /// <summary>Whether a screen that wants the theme is showing.</summary>
-    public Func<bool> isWanted = static () => false;
+    /// <summary>The screens the theme plays under, while either is shown.</summary>
+    public GameObject? loadingScreen;
+    public GameObject? chooser;
 
     public int song;
 
@@ -36,7 +37,7 @@ public sealed class ThemeMusic : Behaviour
 
     protected override void Update()
     {
-        var wanted = isWanted();
+        var wanted = (loadingScreen && loadingScreen!.activeInHierarchy) || (chooser && chooser!.activeInHierarchy);
         if (wanted && (_source is null || !_source.isPlaying))
         {
             Begin();
@@ -81,6 +82,17 @@ public sealed class ThemeMusic : Behaviour
         options.volume = 0;
         _source = SoundManager.Instance.Play(clip, options);
         _playing = index;
+    }
+
+    /// <summary>Hands over a theme made in the background.</summary>
+    public void Provide(int index, AudioClip clip)
+    {
+        if (index >= themes.Length)
+        {
+            Array.Resize(ref themes, index + 1);
+        }
+
+        themes[index] = clip;
     }
 
     private void OnSetUpTopicsData(object? payload)

@@ -13,9 +13,6 @@ public sealed record StageAssets(ArtLibrary Art, IReadOnlyList<string> SongNames
     /// <summary>Every song of the registry, each with its loops and its cast; anything short of that is refused, never hidden.</summary>
     public int SongCount { get; } = CountOf(SongNames, SongClips, Catalogue);
 
-    /// <summary>Each song's gentle theme for the screens before the stage; none: those screens are quiet.</summary>
-    public IReadOnlyList<AudioClip> Themes { get; init; } = [];
-
     /// <summary>The interface sounds, indexed by <see cref="Music.InterfaceSound"/>; none: the interface is quiet.</summary>
     public IReadOnlyList<AudioClip> InterfaceClips { get; init; } = [];
 

@@ -16,12 +16,18 @@ public static class StagePanels
     public const float ButtonPitch = 100;
 
     /// <summary>Builds the panels under <paramref name="popups"/> and the button row on <paramref name="canvas"/>; returns the row, for the layout to place.</summary>
-    public static RectTransform Build(ArtLibrary art, SongLook look, RectTransform canvas, RectTransform popups, UIController ui)
+    public static RectTransform Build(ArtLibrary art, SongLook look, RectTransform canvas, RectTransform popups, UIController ui, GameObject chooser)
     {
+        // Part of the stage: under every popup.
         var row = Node("PanelButtons", canvas);
+        row.SetSiblingIndex(popups.GetSiblingIndex());
         var setting = SettingsPanel.Build(art, look, popups);
         ui.settingPopup = setting.gameObject;
         RowButton(row, "SettingsButton", 0, art.PanelIcon(0, PanelIcon.Settings), () => ui.ShowSettingPopup(true));
+
+        // The chooser covers the stage; its own corner button opens the same panel over it.
+        var corner = Node("ChooserButtons", (RectTransform)chooser.transform).Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(ButtonPitch * 2, ButtonSize.Y), new Vector2(30, -30));
+        RowButton(corner, "ChooserSettingsButton", 0, art.PanelIcon(0, PanelIcon.Settings), () => ui.ShowSettingPopup(true));
         return row;
     }
 

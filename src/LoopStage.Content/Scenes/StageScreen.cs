@@ -117,7 +117,7 @@ public sealed class StageScreen
         ui.teaBreak = teaBreak;
         ui.chooseSongPopup = chooser;
         ui.tutorialPopup = tutorial;
-        var panelButtons = StagePanels.Build(_assets.Art, _look, canvas, popups, ui);
+        var panelButtons = StagePanels.Build(_assets.Art, _look, canvas, popups, ui, chooser);
         services.AddComponent<SettingsAtStart>();
         StageSounds.Build(services, _assets, canvasGo, slots, teaBreak.gameObject, (RectTransform)stage.transform, chooser);
 

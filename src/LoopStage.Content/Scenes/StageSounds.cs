@@ -1,3 +1,5 @@
+using LoopStage.Content.Catalogue;
+using LoopStage.Content.Music;
 using LoopStage.Content.Presentation;
 using LoopStage.Engine;
 
@@ -19,8 +21,35 @@ public static class StageSounds
         player.stage = stage;
         player.TapOnButtonsUnder(canvas);
 
-        var theme = services.AddComponent<ThemeMusic>();
-        theme.themes = [.. assets.Themes];
-        theme.isWanted = () => chooser.activeSelf;
+        // The game's start made one for the loading screen already; a stage built alone gets a quiet one.
+        var theme = EngineObject.FindObjectOfType<ThemeMusic>() ?? services.AddComponent<ThemeMusic>();
+        theme.chooser = chooser;
+    }
+
+    /// <summary>
+    /// The theme under the loading screen and the chooser: made in the background, <paramref name="firstSong"/>'s
+    /// first, each handed to the main thread as it is ready.
+    /// </summary>
+    public static ThemeMusic StartThemes(World world, int firstSong, GameObject loadingScreen)
+    {
+        var theme = new GameObject("ThemeMusic").AddComponent<ThemeMusic>();
+        theme.song = firstSong;
+        theme.loadingScreen = loadingScreen;
+        var order = SongRegistry.All.Select(s => s.Index).OrderBy(i => i == firstSong ? 0 : 1).ToList();
+        _ = Task.Run(() =>
+        {
+            foreach (var song in order)
+            {
+                var clip = SongThemes.Render(song);
+                world.Dispatcher.Post(() =>
+                {
+                    if (theme)
+                    {
+                        theme.Provide(song, clip);
+                    }
+                });
+            }
+        });
+        return theme;
     }
 }

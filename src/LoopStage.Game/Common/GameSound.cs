@@ -1,3 +1,4 @@
+using System.Globalization;
 using LoopStage.Engine.Audio;
 
 /// <summary>
@@ -6,19 +7,16 @@ using LoopStage.Engine.Audio;
 /// </summary>
 public static class GameSound
 {
+    /// <summary>At start, before any screen plays: straight onto the tracks, as no sound service may exist yet.</summary>
     public static void ApplyStored()
     {
-        SetMusic(SessionPref.GetSettingType(SettingType.Music));
-        SetSound(SessionPref.GetSettingType(SettingType.Sound));
-        SetMix(ExtraSettings.MixVolume);
-    }
-
-    public static void SetMusic(bool on)
-    {
-        if (SoundController.Instance is { } sound)
-        {
-            sound.ChangeBackgroundMusicVolume(on ? 1 : 0);
-        }
+        var music = SessionPref.GetSettingType(SettingType.Music);
+        var sound = SessionPref.GetSettingType(SettingType.Sound);
+        var mix = ExtraSettings.MixVolume;
+        SoundManager.Instance.SetTrackVolume(SoundTrack.Music, music ? 1 : 0);
+        SetSound(sound);
+        SetMix(mix);
+        Debug.Log($"Stored sound settings: music {(music ? "on" : "off")}, sound {(sound ? "on" : "off")}, mix volume {mix.ToString("0.##", CultureInfo.InvariantCulture)}");
     }
 
     public static void SetSound(bool on) => SoundManager.Instance.SetTrackVolume(SoundTrack.SoundEffects, on ? 1 : 0);

@@ -71,6 +71,7 @@ public sealed class StageSoundsRoadTests(ComposedStageFixture content) : IClassF
         using var host = Compose();
         var theme = EngineObject.FindObjectOfType<ThemeMusic>()!;
         var chooser = UIController.Instance!.chooseSongPopup;
+        theme.Provide(0, SongThemes.Render(0));
 
         chooser.SetActive(true);
         host.Advance(theme.fadeInSeconds + 0.2);

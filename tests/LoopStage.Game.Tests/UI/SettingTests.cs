@@ -179,7 +179,7 @@ public sealed class SettingTests : IDisposable
         Start();
 
         Assert.Equal((0f, 0f, 0.4f), (Track(SoundTrack.Music), Track(SoundTrack.SoundEffects), Track(SoundTrack.Loops)));
-        Assert.Contains("change background music volume: 0", _host.Log.Messages);
+        Assert.Contains("Stored sound settings: music off, sound off, mix volume 0.4", _host.Log.Messages);
     }
 
     [Theory]
