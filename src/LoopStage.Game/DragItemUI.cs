@@ -45,6 +45,9 @@ public class DragItemUI : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
         EventDispatcher.RemoveListener(EventID.UnlockItem, UnlockItem);
     }
 
+    /// <summary>Its character stands on a slot now.</summary>
+    public bool IsOnStage => isOnStage;
+
     public void SetStatus()
     {
         if (lockByAds)

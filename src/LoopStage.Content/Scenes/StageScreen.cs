@@ -158,6 +158,7 @@ public sealed class StageScreen
         director.startSong = Math.Clamp(startSong, 0, _assets.SongCount - 1);
         director.strip = strip;
         director.songButtons = songButtonList;
+        KeyboardRig.Build(canvas, services, strip, director, homeButton);
 
         canvasGo.SetActive(true);
         services.SetActive(true);

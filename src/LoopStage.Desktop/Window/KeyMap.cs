@@ -26,6 +26,22 @@ internal static class KeyMap
         (KeyCode.RightArrow, KeyboardKey.Right),
         (KeyCode.UpArrow, KeyboardKey.Up),
         (KeyCode.DownArrow, KeyboardKey.Down),
+        (KeyCode.Alpha6, KeyboardKey.Six),
+        (KeyCode.Alpha6, KeyboardKey.Kp6),
+        (KeyCode.Alpha7, KeyboardKey.Seven),
+        (KeyCode.Alpha7, KeyboardKey.Kp7),
+        (KeyCode.Tab, KeyboardKey.Tab),
+        (KeyCode.Backspace, KeyboardKey.Backspace),
+        (KeyCode.Delete, KeyboardKey.Delete),
+        (KeyCode.S, KeyboardKey.S),
+        (KeyCode.P, KeyboardKey.P),
+        (KeyCode.H, KeyboardKey.H),
+        (KeyCode.F1, KeyboardKey.F1),
+        (KeyCode.Slash, KeyboardKey.Slash),
+        (KeyCode.PageUp, KeyboardKey.PageUp),
+        (KeyCode.PageDown, KeyboardKey.PageDown),
+        (KeyCode.Shift, KeyboardKey.LeftShift),
+        (KeyCode.Shift, KeyboardKey.RightShift),
     ];
 
     /// <summary>

@@ -1,0 +1,352 @@
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Presentation;
+
+/// <summary>
+/// Plays the stage without a pointer. The focus is nowhere, on a strip entry or on a slot; the number keys
+/// choose songs while it is nowhere, place the focused entry on that slot from the strip, and select that slot
+/// on the stage. While a popup is up the keys move between its buttons instead. Every action presses the very
+/// button or takes the very drop road a pointer would, so the keys can do nothing a finger cannot.
+/// </summary>
+public sealed class KeyboardPlay : Behaviour
+{
+    public SelectItemContainer? strip;
+    public StageDirector? director;
+    public Button? home;
+    public MixPause? mix;
+    public FocusRing? ring;
+
+    /// <summary>The list of keys and buttons, toggled with F1 or ?.</summary>
+    public GameObject? help;
+
+    private static readonly KeyCode[] s_numberKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7];
+
+    private int _entry;
+    private int _slot;
+    private bool _placing;
+    private PopupBase? _popup;
+    private int _popupButton;
+
+    public FocusZone Zone { get; private set; }
+
+    /// <summary>The focused strip entry, while the focus is in the strip.</summary>
+    public DragItemUI? FocusedEntry => Zone == FocusZone.Strip ? EntryAt(_entry) : null;
+
+    /// <summary>The focused slot, while the focus is on the stage.</summary>
+    public DropHolder? FocusedSlot => Zone == FocusZone.Stage ? SlotAt(_slot) : null;
+
+    /// <summary>The focused button of the top popup, while one is up.</summary>
+    public Button? FocusedPopupButton { get; private set; }
+
+    protected override void Update()
+    {
+        if (Pressed(KeyCode.F1) || Pressed(KeyCode.Slash))
+        {
+            ToggleHelp();
+        }
+        else if (help && help!.activeSelf)
+        {
+            if (Pressed(KeyCode.Escape))
+            {
+                help.SetActive(false);
+            }
+        }
+        else if (TopPopup() is { } popup)
+        {
+            PopupKeys(popup);
+        }
+        else
+        {
+            _popup = null;
+            FocusedPopupButton = null;
+            StageKeys();
+        }
+
+        if (ring)
+        {
+            ring!.target = FocusTarget();
+        }
+    }
+
+    private void ToggleHelp()
+    {
+        if (help)
+        {
+            help!.SetActive(!help.activeSelf);
+            help.transform.SetAsLastSibling();
+        }
+    }
+
+    private void StageKeys()
+    {
+        if (Pressed(KeyCode.Space) && mix)
+        {
+            mix!.Toggle();
+        }
+
+        if (Pressed(KeyCode.H))
+        {
+            Zone = FocusZone.None;
+            Press(home);
+            return;
+        }
+
+        if (Pressed(KeyCode.PageUp))
+        {
+            StepSong(-1);
+        }
+
+        if (Pressed(KeyCode.PageDown))
+        {
+            StepSong(1);
+        }
+
+        if (Pressed(KeyCode.Escape))
+        {
+            Zone = FocusZone.None;
+        }
+
+        Move();
+        var number = NumberPressed();
+        switch (Zone)
+        {
+            case FocusZone.None:
+                if (number >= 0 && director && number < director!.songButtons.Length)
+                {
+                    Press(director.songButtons[number]);
+                }
+
+                break;
+            case FocusZone.Strip:
+                if (number >= 0)
+                {
+                    PlaceFocused(SlotAt(number));
+                }
+                else if (Pressed(KeyCode.Return))
+                {
+                    EnterOnEntry();
+                }
+
+                break;
+            case FocusZone.Stage:
+                if (number >= 0)
+                {
+                    _slot = number;
+                }
+
+                SlotKeys(SlotAt(_slot));
+                break;
+        }
+    }
+
+    private void Move()
+    {
+        var back = Pressed(KeyCode.LeftArrow) || (Pressed(KeyCode.Tab) && Held(KeyCode.Shift));
+        var forth = Pressed(KeyCode.RightArrow) || (Pressed(KeyCode.Tab) && !Held(KeyCode.Shift));
+        if (Zone == FocusZone.None)
+        {
+            if (back || forth || Pressed(KeyCode.DownArrow) || Pressed(KeyCode.Return))
+            {
+                Zone = FocusZone.Strip;
+                _entry = Math.Clamp(_entry, 0, Math.Max(0, Entries().Length - 1));
+            }
+            else if (Pressed(KeyCode.UpArrow))
+            {
+                Zone = FocusZone.Stage;
+            }
+
+            return;
+        }
+
+        if (Zone == FocusZone.Strip)
+        {
+            var count = Entries().Length;
+            _entry = count == 0 ? 0 : Wrap(Math.Min(_entry, count - 1) + (forth ? 1 : back ? -1 : 0), count);
+            if (Pressed(KeyCode.UpArrow))
+            {
+                Zone = FocusZone.Stage;
+            }
+        }
+        else
+        {
+            _slot = Wrap(_slot + (forth ? 1 : back ? -1 : 0), Slots().Count);
+            if (Pressed(KeyCode.DownArrow))
+            {
+                Zone = FocusZone.Strip;
+            }
+        }
+    }
+
+    private void EnterOnEntry()
+    {
+        if (EntryAt(_entry) is not { } entry)
+        {
+            return;
+        }
+
+        if (entry.lockByAds)
+        {
+            Press(entry.unlockButton);
+            return;
+        }
+
+        PlaceFocused(DropRoad.FirstFreeSlot());
+    }
+
+    private void PlaceFocused(DropHolder? slot)
+    {
+        var entry = EntryAt(_entry);
+        if (_placing)
+        {
+            return;
+        }
+
+        if (DropRoad.Refusal(entry, slot) is { } why)
+        {
+            Debug.Log($"Cannot place {(entry ? $"character {entry!.ID}" : "nothing")} by key: {why}.");
+            return;
+        }
+
+        StartCoroutine(PlaceThenRelease(entry!, slot!));
+    }
+
+    private System.Collections.IEnumerator PlaceThenRelease(DragItemUI entry, DropHolder slot)
+    {
+        _placing = true;
+        yield return DropRoad.Place(entry, slot);
+        _placing = false;
+
+        // On to the next character still in the strip, so Enter, Enter, Enter fills the stage.
+        var entries = Entries();
+        for (var step = 1; step <= entries.Length && entries.Length > 0; step++)
+        {
+            var next = Wrap(_entry + step, entries.Length);
+            if (!entries[next].IsOnStage)
+            {
+                _entry = next;
+                break;
+            }
+        }
+    }
+
+    private static void SlotKeys(DropHolder? slot)
+    {
+        if (slot is null || slot.CanAddItem)
+        {
+            return;
+        }
+
+        if (Pressed(KeyCode.S))
+        {
+            Press(slot.PlayOnlyButton);
+        }
+        else if (Pressed(KeyCode.P))
+        {
+            Press(slot.PauseSoundButton);
+        }
+        else if (Pressed(KeyCode.Backspace) || Pressed(KeyCode.Delete))
+        {
+            Press(slot.BackInventoryButton);
+        }
+    }
+
+    private void StepSong(int step)
+    {
+        if (director && director!.songButtons.Length > 0)
+        {
+            Press(director.songButtons[Wrap(director.CurrentSong + step, director.songButtons.Length)]);
+        }
+    }
+
+    private void PopupKeys(PopupBase popup)
+    {
+        var buttons = PopupButtons(popup);
+        if (!ReferenceEquals(popup, _popup))
+        {
+            // A new popup starts on its first button; a close button is the way out, not the way in.
+            _popup = popup;
+            _popupButton = Math.Max(0, Array.FindIndex(buttons, b => b.name != "Close"));
+        }
+
+        if (buttons.Length == 0)
+        {
+            FocusedPopupButton = null;
+            return;
+        }
+
+        var back = Pressed(KeyCode.LeftArrow) || Pressed(KeyCode.UpArrow) || (Pressed(KeyCode.Tab) && Held(KeyCode.Shift));
+        var forth = Pressed(KeyCode.RightArrow) || Pressed(KeyCode.DownArrow) || (Pressed(KeyCode.Tab) && !Held(KeyCode.Shift));
+        _popupButton = Wrap(Math.Min(_popupButton, buttons.Length - 1) + (forth ? 1 : back ? -1 : 0), buttons.Length);
+        FocusedPopupButton = buttons[_popupButton];
+        if (Pressed(KeyCode.Return) || Pressed(KeyCode.Space))
+        {
+            Press(FocusedPopupButton);
+        }
+        else if (Pressed(KeyCode.Escape))
+        {
+            Press(Array.Find(buttons, b => b.name == "Close"));
+        }
+    }
+
+    private RectTransform? FocusTarget()
+    {
+        if (_popup is not null)
+        {
+            return FocusedPopupButton ? FocusedPopupButton!.transform as RectTransform : null;
+        }
+
+        return Zone switch
+        {
+            FocusZone.Strip => FocusedEntry?.transform as RectTransform,
+            FocusZone.Stage => FocusedSlot?.transform as RectTransform,
+            _ => null,
+        };
+    }
+
+    private static PopupBase? TopPopup()
+    {
+        if (PopupBase.ShownCount == 0)
+        {
+            return null;
+        }
+
+        var shown = FindObjectsOfType<PopupBase>();
+        return shown.Length > 0 ? shown[^1] : null;
+    }
+
+    private static Button[] PopupButtons(PopupBase popup) =>
+        Array.FindAll(popup.GetComponentsInChildren<Button>(), b => b.interactable);
+
+    private DragItemUI[] Entries() => strip ? strip!.GetComponentsInChildren<DragItemUI>() : [];
+
+    private DragItemUI? EntryAt(int index)
+    {
+        var entries = Entries();
+        return entries.Length == 0 ? null : entries[Math.Clamp(index, 0, entries.Length - 1)];
+    }
+
+    private static List<DropHolder> Slots() => StageController.Instance?.lstDropHolder ?? [];
+
+    private static DropHolder? SlotAt(int index)
+    {
+        var slots = Slots();
+        return index >= 0 && index < slots.Count ? slots[index] : null;
+    }
+
+    private static int NumberPressed() => Array.FindIndex(s_numberKeys, Pressed);
+
+    /// <summary>Presses a button as a tap would: only one that is shown, interactable and taking touches now.</summary>
+    private static void Press(Button? button)
+    {
+        if (button && button!.gameObject.activeInHierarchy && button.interactable && button.targetGraphic is { raycastTarget: true })
+        {
+            button.onClick.Invoke();
+        }
+    }
+
+    private static bool Pressed(KeyCode key) => Input.GetKeyDown(key);
+
+    private static bool Held(KeyCode key) => Input.GetKey(key);
+
+    private static int Wrap(int value, int count) => count == 0 ? 0 : ((value % count) + count) % count;
+}
