@@ -135,6 +135,11 @@ internal static class GameHost
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
         private readonly HashSet<KeyboardKey> _keysPressed = [];
+        private static readonly Func<int, bool> s_isPadThere = static p => Raylib.IsGamepadAvailable(p);
+        private static readonly Func<int, GamepadButton, bool> s_isPadDown = static (p, b) => Raylib.IsGamepadButtonDown(p, b);
+        private static readonly Func<int, GamepadButton, bool> s_isPadPressed = static (p, b) => Raylib.IsGamepadButtonPressed(p, b);
+        private readonly HashSet<KeyCode> _padDown = [];
+        private readonly HashSet<KeyCode> _padPressed = [];
         private readonly List<ButtonEvent> _buttonEvents = [];
         private readonly PointerCursor _cursor = new();
         private readonly PauseTracker _pause = new();
@@ -284,7 +289,8 @@ internal static class GameHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            KeyMap.Read(world.Keyboard, s_isKeyDown, _keysPressed, alt);
+            PadMap.Read(s_isPadThere, s_isPadDown, s_isPadPressed, _padDown, _padPressed);
+            KeyMap.Read(world.Keyboard, s_isKeyDown, _keysPressed, alt, _padDown, _padPressed);
         }
 
         private void ReportPause()

@@ -19,12 +19,20 @@ public sealed class KeyboardPlay : Behaviour
     /// <summary>The list of keys and buttons, toggled with F1 or ?.</summary>
     public GameObject? help;
 
+    /// <summary>Canvases drawn from this order up cover the stage (ads, the consent card): they take the keys.</summary>
+    public int fullScreenFrom = int.MaxValue;
+
+    /// <summary>Lower orders that cover the stage as well (the loading screen).</summary>
+    public int[] fullScreenAlso = [];
+
     private static readonly KeyCode[] s_numberKeys = [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7];
+
+    private static readonly KeyCode[] s_readKeys = [.. s_numberKeys, KeyCode.Escape, KeyCode.Space, KeyCode.Return, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Tab, KeyCode.Backspace, KeyCode.Delete, KeyCode.S, KeyCode.P, KeyCode.H, KeyCode.F1, KeyCode.Slash, KeyCode.PageUp, KeyCode.PageDown];
 
     private int _entry;
     private int _slot;
     private bool _placing;
-    private PopupBase? _popup;
+    private Component? _popup;
     private int _popupButton;
 
     public FocusZone Zone { get; private set; }
@@ -40,6 +48,12 @@ public sealed class KeyboardPlay : Behaviour
 
     protected override void Update()
     {
+        // Nothing to do, and nothing to look up, on a frame without a key.
+        if (!AnyPressed())
+        {
+            return;
+        }
+
         if (Pressed(KeyCode.F1) || Pressed(KeyCode.Slash))
         {
             ToggleHelp();
@@ -60,6 +74,19 @@ public sealed class KeyboardPlay : Behaviour
             _popup = null;
             FocusedPopupButton = null;
             StageKeys();
+
+            // A key that opened a popup hands the focus straight to it.
+            if (TopPopup() is { } opened)
+            {
+                PopupKeys(opened, keys: false);
+            }
+        }
+
+        // A key that closed the popup gives the focus back to the stage at once.
+        if (_popup is not null && TopPopup() is null)
+        {
+            _popup = null;
+            FocusedPopupButton = null;
         }
 
         if (ring)
@@ -258,7 +285,7 @@ public sealed class KeyboardPlay : Behaviour
         }
     }
 
-    private void PopupKeys(PopupBase popup)
+    private void PopupKeys(Component popup, bool keys = true)
     {
         var buttons = PopupButtons(popup);
         if (!ReferenceEquals(popup, _popup))
@@ -274,11 +301,17 @@ public sealed class KeyboardPlay : Behaviour
             return;
         }
 
+        if (!keys)
+        {
+            FocusedPopupButton = buttons[Math.Min(_popupButton, buttons.Length - 1)];
+            return;
+        }
+
         var back = Pressed(KeyCode.LeftArrow) || Pressed(KeyCode.UpArrow) || (Pressed(KeyCode.Tab) && Held(KeyCode.Shift));
         var forth = Pressed(KeyCode.RightArrow) || Pressed(KeyCode.DownArrow) || (Pressed(KeyCode.Tab) && !Held(KeyCode.Shift));
         _popupButton = Wrap(Math.Min(_popupButton, buttons.Length - 1) + (forth ? 1 : back ? -1 : 0), buttons.Length);
         FocusedPopupButton = buttons[_popupButton];
-        if (Pressed(KeyCode.Return) || Pressed(KeyCode.Space))
+        if (Pressed(KeyCode.Return))
         {
             Press(FocusedPopupButton);
         }
@@ -303,8 +336,24 @@ public sealed class KeyboardPlay : Behaviour
         };
     }
 
-    private static PopupBase? TopPopup()
+    /// <summary>The layer over the stage that takes the keys: the topmost full-screen layer, else the top popup.</summary>
+    private Component? TopPopup()
     {
+        Canvas? top = null;
+        foreach (var canvas in FindObjectsOfType<Canvas>())
+        {
+            var order = canvas.sortingOrder >= fullScreenFrom || Array.IndexOf(fullScreenAlso, canvas.sortingOrder) >= 0;
+            if (order && (top is null || canvas.sortingOrder > top.sortingOrder) && TakesThePointer(canvas))
+            {
+                top = canvas;
+            }
+        }
+
+        if (top is not null)
+        {
+            return top;
+        }
+
         if (PopupBase.ShownCount == 0)
         {
             return null;
@@ -314,7 +363,11 @@ public sealed class KeyboardPlay : Behaviour
         return shown.Length > 0 ? shown[^1] : null;
     }
 
-    private static Button[] PopupButtons(PopupBase popup) =>
+    /// <summary>A layer that lets the pointer through (a notice band) lets the keys through too.</summary>
+    private static bool TakesThePointer(Canvas canvas) =>
+        Array.Exists(canvas.GetComponentsInChildren<Graphic>(), g => g.raycastTarget);
+
+    private static Button[] PopupButtons(Component popup) =>
         Array.FindAll(popup.GetComponentsInChildren<Button>(), b => b.interactable);
 
     private DragItemUI[] Entries() => strip ? strip!.GetComponentsInChildren<DragItemUI>() : [];
@@ -345,6 +398,19 @@ public sealed class KeyboardPlay : Behaviour
     }
 
     private static bool Pressed(KeyCode key) => Input.GetKeyDown(key);
+
+    private static bool AnyPressed()
+    {
+        foreach (var key in s_readKeys)
+        {
+            if (Pressed(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool Held(KeyCode key) => Input.GetKey(key);
 

@@ -20,6 +20,8 @@ public sealed class StageDirector : Behaviour
 
     protected override void Start()
     {
+        // The song buttons change songs over the bus, behind their interstitial gate; the current song follows it.
+        EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSong);
         ChooseSong(startSong);
         if (placeAtStart.Length > 0)
         {
@@ -27,10 +29,20 @@ public sealed class StageDirector : Behaviour
         }
     }
 
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
+
     public void ChooseSong(int song)
     {
         CurrentSong = song;
         EventDispatcher.PostEvent(EventID.SetUpTopicsData, song);
+    }
+
+    private void OnSong(object? payload)
+    {
+        if (payload is int song)
+        {
+            CurrentSong = song;
+        }
     }
 
     /// <summary>Each entry goes over the first free slot the way a drag takes it.</summary>

@@ -21,7 +21,7 @@ internal static class KeyboardRig
         ("H", "home: empty the stage"),
         ("Esc", "close the popup, or let go of the focus"),
         ("F1  or  ?", "show or hide this help"),
-        ("Gamepad", "D-pad focus · A place / press · B back · LB RB song · Start mix pause"),
+        ("Gamepad", "D-pad focus · A place / press · B back · LB RB song · Start mix pause · Select help"),
     ];
 
     private static readonly Color s_ringColor = new(1f, 0.86f, 0.2f, 1f);
@@ -35,6 +35,8 @@ internal static class KeyboardRig
         play.mix = services.AddComponent<MixPause>();
         play.ring = BuildRing(canvas);
         play.help = BuildHelp(canvas);
+        play.fullScreenFrom = LoopStage.Services.Overlays.FullScreenOverlays.SortingOrder;
+        play.fullScreenAlso = [LoadingScreen.SortingOrder];
         return play;
     }
 

@@ -46,9 +46,9 @@ internal static class KeyMap
 
     /// <summary>
     /// Reports every game key to the world: down when any of its window keys is down, and pressed when one was
-    /// pressed since the last frame, even if it is up again already (a quick tap).
+    /// pressed since the last frame, even if it is up again already (a quick tap). A gamepad's keys add to the window's.
     /// </summary>
-    public static void Read(KeyboardState keyboard, Func<KeyboardKey, bool> isDown, IReadOnlyCollection<KeyboardKey> pressed, bool altHeld)
+    public static void Read(KeyboardState keyboard, Func<KeyboardKey, bool> isDown, IReadOnlyCollection<KeyboardKey> pressed, bool altHeld, IReadOnlySet<KeyCode>? padDown = null, IReadOnlySet<KeyCode>? padPressed = null)
     {
         for (var i = 0; i < Pairs.Length; i++)
         {
@@ -58,8 +58,8 @@ internal static class KeyMap
                 continue;
             }
 
-            var down = false;
-            var tapped = false;
+            var down = padDown?.Contains(game) ?? false;
+            var tapped = padPressed?.Contains(game) ?? false;
             for (var j = i; j < Pairs.Length && Pairs[j].Game == game; j++)
             {
                 down |= isDown(Pairs[j].Window);

@@ -9,6 +9,9 @@ namespace LoopStage.Services.Overlays;
 public static class FullScreenOverlays
 {
     /// <summary>True while a full-screen ad of either service is up; no other may be shown or counted ready then.</summary>
+    /// <summary>The drawing order of the full-screen ad layer; the consent card and the inspectors draw above it.</summary>
+    public const int SortingOrder = FullScreenOverlay.SortingOrder;
+
     public static bool IsAnyUp => State.Current is not null;
 
     /// <summary>What the ad up is, for log lines ("INTER", "App open", ...); none when none is up.</summary>

@@ -3,6 +3,7 @@ using LoopStage.Content.Scenes;
 using LoopStage.Engine;
 using LoopStage.Engine.Audio;
 using LoopStage.Engine.Testing;
+using LoopStage.Services.AdNetwork;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Testing;
 
@@ -120,6 +121,24 @@ public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixt
         Assert.Same(play.FocusedEntry!.transform, play.ring!.target);
         Press(host, "RightArrow Return");
         Assert.Equal(5, StageController.Instance.lstDropHolder[0].itemID);
+    }
+
+    [Fact]
+    public void AFullScreenLayerOverTheStageTakesTheKeysUntilItGoes()
+    {
+        var (host, play) = Compose();
+        ConsentChoice? chosen = null;
+        var card = LoopStage.Services.AdNetwork.Local.ConsentCard.Open(c => chosen = c);
+        host.Frame();
+
+        Press(host, "Alpha3 Tab Alpha1");
+        Assert.Equal("None | song 0 | - - - - - - -", Describe(play));
+        Assert.Same(card.DeclineButton, play.FocusedPopupButton);
+
+        Press(host, "Tab Return");
+        Assert.Equal(ConsentChoice.Personalized, chosen);
+        Press(host, "Tab Return");
+        Assert.Equal("Strip 1 | song 0 | 0 - - - - - -", Describe(play));
     }
 
     [Fact]
