@@ -39,7 +39,7 @@ public sealed class HoverHighlight : Behaviour
         }
 
         transform.SetAsLastSibling();
-        var target = Input.GetMouseButton(0) ? null : Pressable(World.Current.Ui.Pick(new Vector2(Input.mousePosition.X, Input.mousePosition.Y)));
+        var target = Input.GetMouseButton(0) ? null : Pressable(World.Ui.Pick(new Vector2(Input.mousePosition.X, Input.mousePosition.Y)));
         Lit = target;
         if (target?.GetComponent<Image>() is not { } image || target.transform is not RectTransform rect || transform.parent is null)
         {

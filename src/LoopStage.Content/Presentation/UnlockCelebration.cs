@@ -71,7 +71,7 @@ public sealed class UnlockCelebration : Behaviour, IBeginDragHandler
             _sparks.Add((spark, image, direction * (size.X + size.Y) * 0.9f));
         }
 
-        World.Current.Audio.Play(Chime, new PlayOptions { track = SoundTrack.SoundEffects, volume = 0.6f });
+        World.Audio.Play(Chime, new PlayOptions { track = SoundTrack.SoundEffects, volume = 0.6f });
     }
 
     protected override void Update()

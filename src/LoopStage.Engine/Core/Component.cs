@@ -13,7 +13,7 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
-    internal override World World => gameObject.World;
+    public override World World => gameObject.World;
 
     public override string name
     {

@@ -18,8 +18,11 @@ public abstract class EngineObject
 
     public abstract string name { get; set; }
 
-    /// <summary>The world this object lives in; every engine call made on it goes there, whatever world is ambient.</summary>
-    internal abstract World World { get; }
+    /// <summary>
+    /// The world this object lives in; every engine call made on it goes there, whatever world is ambient. A component
+    /// reads its own world's clock, UI or sound through this rather than through <see cref="World.Current"/>.
+    /// </summary>
+    public abstract World World { get; }
 
     /// <summary>True from the end of the frame in which the object was destroyed.</summary>
     internal bool IsDestroyed { get; set; }

@@ -31,7 +31,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal override World World { get; }
+    public override World World { get; }
 
     public override string name
     {

@@ -58,7 +58,7 @@ internal sealed class AdInspector : Behaviour
     // Twice a second is enough for a person to read, and keeps the strings down.
     protected override void Update()
     {
-        if (World.Current.Clock.UnscaledTime >= _nextRefresh)
+        if (World.Clock.UnscaledTime >= _nextRefresh)
         {
             Refresh();
         }
@@ -66,7 +66,7 @@ internal sealed class AdInspector : Behaviour
 
     private void Refresh()
     {
-        _nextRefresh = World.Current.Clock.UnscaledTime + 0.5;
+        _nextRefresh = World.Clock.UnscaledTime + 0.5;
         var service = _service!;
         _status!.text = (service.IsInitialized ? "SDK initialised" : "SDK not initialised")
             + (service.Settings.UseTestUnits ? ", test units" : ", live units")

@@ -47,7 +47,7 @@ internal sealed class MediationDebugger : Behaviour
     // Twice a second is enough for a person to read, and keeps the strings down.
     protected override void Update()
     {
-        if (World.Current.Clock.UnscaledTime >= _nextRefresh)
+        if (World.Clock.UnscaledTime >= _nextRefresh)
         {
             Refresh();
         }
@@ -55,7 +55,7 @@ internal sealed class MediationDebugger : Behaviour
 
     private void Refresh()
     {
-        _nextRefresh = World.Current.Clock.UnscaledTime + 0.5;
+        _nextRefresh = World.Clock.UnscaledTime + 0.5;
         var service = _service!;
         _status!.text = service.IsInitialized
             ? $"SDK initialised, country {service.Settings.CountryCode}, test mode"
