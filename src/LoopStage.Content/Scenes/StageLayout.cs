@@ -28,6 +28,9 @@ public sealed record StageLayout(
     public static readonly Vector2 SlotSize = new(220, 400);
     public const float SlotPitch = 250;
 
+    /// <summary>Room kept free along the bottom for an ad banner (100 units tall), so it never covers the strip.</summary>
+    public const float BannerBand = 100;
+
     /// <summary>The reference resolution the canvas is scaled against for a screen of that shape.</summary>
     public static Vector2 ReferenceFor(int screenWidth, int screenHeight) => screenWidth >= screenHeight ? Landscape : Portrait;
 
@@ -45,8 +48,8 @@ public sealed record StageLayout(
     {
         const float bar = 110, stripHeight = 300;
         var top = new Rect(0, c.Y - bar, c.X, bar);
-        var strip = new Rect(((c.X - 1440) / 2f), 12, 1440, stripHeight - 24);
-        var stageBottom = stripHeight;
+        var strip = new Rect(((c.X - 1440) / 2f), BannerBand + 12, 1440, stripHeight - 24);
+        var stageBottom = BannerBand + stripHeight;
         var stageTop = c.Y - bar;
         var y = stageBottom + ((stageTop - stageBottom - SlotSize.Y) / 2f);
         var slots = Row(c.X / 2f, y, SlotCount);
@@ -58,8 +61,8 @@ public sealed record StageLayout(
     {
         const float bar = 130, stripHeight = 780;
         var top = new Rect(0, c.Y - bar, c.X, bar);
-        var strip = new Rect(((c.X - 1000) / 2f), 16, 1000, stripHeight - 32);
-        var stageBottom = stripHeight;
+        var strip = new Rect(((c.X - 1000) / 2f), BannerBand + 16, 1000, stripHeight - 32);
+        var stageBottom = BannerBand + stripHeight;
         var stageTop = c.Y - bar;
         const float rowGap = 30;
         var block = (SlotSize.Y * 2) + rowGap;
