@@ -111,6 +111,26 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
         Assert.True(SessionPref.IsFirstPlayGame);
     }
 
+    [Fact]
+    public void ASongKeyWaitsBehindAReadyInterstitialLikeASongButtonAndComesOnceItCloses()
+    {
+        var host = Start(new GameSetupOptions { OpenChooser = false });
+        host.RunUntil(() => !Loading().gameObject.activeSelf, 400);
+        AnswerConsent(host);
+        var ads = new ScriptedMediationService { Callbacks = CallbackMode.OnDemand };
+        MediationHub.Service = ads;
+
+        host.World.Keyboard.Set(KeyCode.Alpha3, true);
+        host.Frame();
+        host.World.Keyboard.Set(KeyCode.Alpha3, false);
+        host.Frame();
+        Assert.Equal(1, ads.InterstitialShowRequests);
+        Assert.Equal(0, FirstSlot().CurrentTopic);
+
+        Assert.True(ads.CompletePending());
+        Assert.Equal(2, FirstSlot().CurrentTopic);
+    }
+
     /// <summary>A first start asks for ad consent over everything; the player declines.</summary>
     private static void AnswerConsent(TestHost host)
     {
