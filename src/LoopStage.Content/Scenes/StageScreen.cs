@@ -377,10 +377,12 @@ public sealed class StageScreen
     private TeaBreak BuildTeaBreak(RectTransform parent)
     {
         var panelRt = Node("TeaBreak", parent).Place(Centre, Centre, new Vector2(720, 420), Vector2.Zero);
+        // The break holds the stage's touches itself: it is no blocking popup, since hiding and showing the
+        // ad-break timer would restart its cycle, and the breaks would come every start delay, not every capping.
+        Image(Node("Shield", panelRt).Place(Centre, Centre, new Vector2(8000, 8000), Vector2.Zero), null, color: new Color(0, 0, 0, 0.45f), takesPointer: true);
         Image(Stretch(Node("Panel", panelRt)), _assets.Art.Icon(0, UiIcon.Panel), takesPointer: true);
         Label(Node("Title", panelRt).Place(Centre, Centre, new Vector2(620, 80), new Vector2(0, 60)), "Tea break!", 60, UiColors.Of(_look.PanelText), bold: true);
         Label(Node("Body", panelRt).Place(Centre, Centre, new Vector2(620, 80), new Vector2(0, -40)), "The band takes a sip. Back in a moment…", 30, UiColors.Of(_look.PanelText));
-        panelRt.gameObject.AddComponent<PopupBase>();
         var tea = panelRt.gameObject.AddComponent<TeaBreak>();
         tea.DelayTimeShowInter = 2;
         panelRt.gameObject.SetActive(false);

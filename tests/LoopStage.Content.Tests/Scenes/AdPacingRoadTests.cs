@@ -96,6 +96,51 @@ public sealed class AdPacingRoadTests(ComposedStageFixture content) : IClassFixt
         Assert.DoesNotContain(host.Log.Errors, e => e != "Success gather consent");
     }
 
+    [Fact]
+    public void WhileThePlayerOnlyMixesTeaBreaksComeEveryCappingAndHoldTheStagesTouches()
+    {
+        using var host = new TestHost(1920, 1080) { FrameSeconds = 1.0 / 16 };
+        var manners = new AdManners();
+        AdsRig.Build(AlwaysFilled(), manners);
+        AnalyticsComposition.Build(new GameSetupOptions());
+        StageScreen.Build(content.Assets, 1920, 1080, 0, []);
+        var teaBreak = UIController.Instance!.teaBreak.gameObject;
+        var home = EngineObject.FindObjectOfType<HomeButton>()!;
+        var homeTaps = 0;
+        home.OnClickHomeAction!.AddListener(() => homeTaps++);
+
+        var teaBreaks = new List<double>();
+        var teaBreakShown = false;
+        var lastBreakAt = manners.TeaBreakStartSeconds + (2 * manners.TeaBreakCappingSeconds);
+        for (var frame = 0; host.Time < lastBreakAt + 5; frame++)
+        {
+            Assert.True(frame < 100_000, "the game clock stopped for good");
+            host.Frame();
+            if (EngineObject.FindObjectOfType<ConsentCard>() is { DeclineButton: { } decline })
+            {
+                host.Click(decline.gameObject);
+            }
+
+            if (teaBreak.activeSelf && !teaBreakShown)
+            {
+                teaBreaks.Add(host.Time);
+                host.Click(home.gameObject);
+            }
+
+            teaBreakShown = teaBreak.activeSelf;
+            CloseAnyAdThatCanBeClosed(host);
+        }
+
+        Assert.Equal(3, teaBreaks.Count);
+        Assert.InRange(teaBreaks[0], manners.TeaBreakStartSeconds - 0.1, manners.TeaBreakStartSeconds + 0.1);
+        for (var i = 1; i < teaBreaks.Count; i++)
+        {
+            Assert.InRange(teaBreaks[i] - teaBreaks[i - 1], manners.TeaBreakCappingSeconds - 0.1, manners.TeaBreakCappingSeconds + 0.1);
+        }
+
+        Assert.Equal(0, homeTaps);
+    }
+
     // The player changes songs often in the first six minutes and again from minute 14 to 16, and mixes in between.
     private static bool Browsing(double gameSeconds) => gameSeconds < 6 * 60 || (gameSeconds >= 14 * 60 && gameSeconds < 16 * 60);
 
