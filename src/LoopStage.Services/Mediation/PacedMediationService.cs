@@ -1,4 +1,5 @@
 using LoopStage.Engine;
+using LoopStage.Services.AdNetwork.Local;
 
 namespace LoopStage.Services.Mediation;
 
@@ -95,9 +96,19 @@ public sealed class PacedMediationService : IMediationService
 
     public void ShowRewardedVideo(Action<bool>? onComplete) => _inner.ShowRewardedVideo(onComplete);
 
-    public bool IsAppOpenAdReady() => _inner.IsAppOpenAdReady();
+    // An app-open ad under the consent card would count down unseen, and the player's first answer is the card's.
+    public bool IsAppOpenAdReady() => !ConsentCard.IsUp && _inner.IsAppOpenAdReady();
 
-    public void ShowAppOpenAd(Action? onClosed) => _inner.ShowAppOpenAd(onClosed);
+    public void ShowAppOpenAd(Action? onClosed)
+    {
+        if (ConsentCard.IsUp)
+        {
+            Debug.Log("Ad manners: no app-open ad while the consent card is up");
+            return;
+        }
+
+        _inner.ShowAppOpenAd(onClosed);
+    }
 
     public void ShowBanner(AdViewPosition position, BannerType type) => _inner.ShowBanner(position, type);
 

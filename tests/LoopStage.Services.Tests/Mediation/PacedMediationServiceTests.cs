@@ -1,4 +1,6 @@
 using LoopStage.Engine.Testing;
+using LoopStage.Services.AdNetwork;
+using LoopStage.Services.AdNetwork.Local;
 using LoopStage.Services.Mediation;
 using LoopStage.Services.Mediation.Testing;
 
@@ -88,6 +90,22 @@ public sealed class PacedMediationServiceTests : IDisposable
         service.ShowRewardedVideo(e => earned = e);
         _inner.CompletePending();
         Assert.True(earned);
+    }
+
+    [Fact]
+    public void NoAppOpenAdWhileTheConsentCardWaitsForTheChoice()
+    {
+        var service = Paced(grace: 0);
+        var card = ConsentCard.Open(_ => { });
+
+        Assert.False(service.IsAppOpenAdReady());
+        service.ShowAppOpenAd(null);
+        Assert.Equal(0, _inner.AppOpenShowRequests);
+
+        card.Choose(ConsentChoice.NonPersonalized);
+        Assert.True(service.IsAppOpenAdReady());
+        service.ShowAppOpenAd(null);
+        Assert.Equal(1, _inner.AppOpenShowRequests);
     }
 
     [Fact]

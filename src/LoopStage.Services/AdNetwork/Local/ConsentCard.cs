@@ -24,6 +24,14 @@ public sealed class ConsentCard : Behaviour
     private Action<ConsentChoice>? _onChosen;
     private bool _chosen;
 
+    private sealed class Asking
+    {
+        public ConsentCard? Card;
+    }
+
+    /// <summary>True while a card waits for the player's choice; no full-screen ad should start under it.</summary>
+    public static bool IsUp => World.Current.State<Asking>().Card is { } card && card && !card._chosen;
+
     public Text? Body { get; private set; }
 
     public Button? AllowButton { get; private set; }
@@ -43,6 +51,7 @@ public sealed class ConsentCard : Behaviour
         var canvas = OverlayUi.Canvas("ConsentCard", SortingOrder, keepAcrossLoads);
         var self = canvas.gameObject.AddComponent<ConsentCard>();
         self._onChosen = onChosen;
+        World.Current.State<Asking>().Card = self;
         self.Build(canvas);
         Debug.Log("Consent: asking the player");
         return self;
