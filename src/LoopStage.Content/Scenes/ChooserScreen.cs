@@ -18,6 +18,9 @@ public static class ChooserScreen
 
     public const string Heading = "Pick a song";
 
+    /// <summary>Where the opaque band behind the heading starts, below the stage's top bar in either orientation.</summary>
+    public const float HeadingBandBottom = 0.86f;
+
     /// <summary>Builds the chooser, hidden, under <paramref name="parent"/>; picking a song hides it again.</summary>
     public static GameObject Build(StageAssets assets, RectTransform parent)
     {
@@ -25,7 +28,10 @@ public static class ChooserScreen
         var go = root.gameObject;
         go.SetActive(false);
         Image(Stretch(Node("Dim", root)), null, color: new Color(0.03f, 0.02f, 0.08f, 0.92f));
-        Label(Band(Node("Heading", root), 0.86f, 0.97f), Heading, 64, Color.white, bold: true);
+
+        // The stage's top bar (its title, its buttons) would show through the veil, right behind the heading.
+        Image(Band(Node("HeadingBand", root), HeadingBandBottom, 1f, inset: 0f), null, color: new Color(0.03f, 0.02f, 0.08f, 1f));
+        Label(Band(Node("Heading", root), HeadingBandBottom, 0.97f), Heading, 64, Color.white, bold: true);
 
         var select = go.AddComponent<TopicSelect>();
         select.OnClickSelectTopicAction = new GameEvent();

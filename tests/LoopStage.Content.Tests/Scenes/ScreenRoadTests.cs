@@ -12,9 +12,9 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
 {
     private LoadingPopup? _loading;
 
-    private TestHost Start(GameSetupOptions options, Task<StageAssets>? assets = null)
+    private TestHost Start(GameSetupOptions options, Task<StageAssets>? assets = null, int width = 1920, int height = 1080)
     {
-        var host = new TestHost(1920, 1080);
+        var host = new TestHost(width, height);
         GameSetup.Compose(host.World, options, assets ?? Task.FromResult(content.Assets));
         _loading = EngineObject.FindObjectOfType<LoadingPopup>();
         MediationHub.Service = new ScriptedMediationService { InterstitialReady = false };
@@ -60,6 +60,23 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
         }
 
         Assert.True(SessionPref.IsFirstPlayGame);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void TheChooserCoversTheStagesTopBarWithAnOpaqueBand(int width, int height)
+    {
+        var host = Start(new GameSetupOptions(), width: width, height: height);
+        host.RunUntil(() => !Loading().gameObject.activeSelf, 400);
+        AnswerConsent(host);
+
+        var bar = ((RectTransform)UIController.Instance!.homeBtn.transform.parent!.Find("TopBar")!).WorldRect();
+        var band = Chooser().GetComponentsInChildren<Image>()
+            .Where(i => i.gameObject.activeInHierarchy && i.color.a >= 1f)
+            .Select(i => ((RectTransform)i.transform).WorldRect())
+            .FirstOrDefault(r => r.xMin <= bar.xMin && r.yMin <= bar.yMin && r.xMax >= bar.xMax && r.yMax >= bar.yMax);
+        Assert.True(band.width > 0, $"nothing opaque in the chooser covers the top bar at {bar}");
     }
 
     [Fact]
