@@ -123,7 +123,7 @@ public sealed class UnlockCelebration : Behaviour, IBeginDragHandler
 
     private static AudioClip MakeChime()
     {
-        const int rate = 44100;
+        const int rate = AudioMixer.SampleRate;
         float[] notes = [1046.5f, 1318.5f, 1568f];
         const float step = 0.07f, ring = 0.35f;
         var frames = (int)((((notes.Length - 1) * step) + ring) * rate);

@@ -98,6 +98,7 @@ public sealed class CardFeedbackTests(ComposedStageFixture content) : IClassFixt
         Assert.True(((RectTransform)card.transform).anchoredPosition.Y > home.Y + 20, "the card does not hop");
         Assert.NotNull(card.transform.Find("Spark"));
         Assert.Contains(EngineObject.FindObjectsOfType<AudioSource>(), s => s.clip == UnlockCelebration.Chime && s.isPlaying);
+        Assert.Equal(AudioMixer.SampleRate, UnlockCelebration.Chime.frequency);
         Assert.Single(EngineObject.FindObjectsOfType<UnlockCelebration>(), c => c.IsCelebrating);
 
         host.Advance(UnlockCelebration.Seconds);
