@@ -95,6 +95,8 @@ public sealed class ArtLibrary
 
     public Sprite Background(int song) => _sprites[$"s{song}-background"];
 
+    public Sprite TutorialPage(int page) => _sprites[$"tutorial-{page}"];
+
     private static string CharacterKey(int song, int index, CharacterPose pose) => $"s{song}-c{index:00}-{pose}";
 
     private static string CardKey(int song, int index, bool onStage) => $"s{song}-card{index:00}-{(onStage ? "stage" : "strip")}";
@@ -177,6 +179,12 @@ public sealed class ArtLibrary
                 var size = PanelIconPainter.SizeOf(icon);
                 list.Add(new Picture($"s{s}-panel-{icon}", size.Width, size.Height, c => PanelIconPainter.Draw(c, icon, look)));
             }
+        }
+
+        for (var page = 0; page < TutorialPainter.PageCount; page++)
+        {
+            var p = page;
+            list.Add(new Picture($"tutorial-{p}", TutorialPainter.Width, TutorialPainter.Height, c => TutorialPainter.Draw(c, p)));
         }
 
         return list;

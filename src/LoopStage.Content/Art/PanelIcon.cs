@@ -19,4 +19,6 @@ public enum PanelIcon
     SelectFrame,
     SelectMark,
     PageDot,
+    PreviousPage,
+    NextPage,
 }

@@ -201,6 +201,17 @@ public static class PanelIconPainter
                 }
 
                 break;
+            case PanelIcon.PreviousPage or PanelIcon.NextPage:
+                using (var chevron = Paints.Stroke(ink, 14))
+                {
+                    chevron.StrokeCap = SKStrokeCap.Round;
+                    chevron.StrokeJoin = SKStrokeJoin.Round;
+                    var (tip, back) = icon == PanelIcon.NextPage ? (84f, 50f) : (44f, 78f);
+                    c.DrawLine(back, 34, tip, 64, chevron);
+                    c.DrawLine(tip, 64, back, 94, chevron);
+                }
+
+                break;
             case PanelIcon.Consent:
                 using (var shield = SkiaPaths.Polygon([(64, 18), (104, 32), (100, 72), (64, 110), (28, 72), (24, 32)]))
                 {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using LoopStage.Content.Art;
+using LoopStage.Content.Presentation;
 using LoopStage.Engine;
 using static LoopStage.Content.Scenes.UiBuilder;
 
 namespace LoopStage.Content.Scenes;
 
 /// <summary>
-/// Composes the stage's panels beyond the unlock popup and the tea break (settings), with the row of buttons
+/// Composes the stage's panels beyond the unlock popup and the tea break (settings, the tutorial), with the row of buttons
 /// under the top bar that opens them through <see cref="UIController"/>.
 /// </summary>
 public static class StagePanels
@@ -24,10 +25,13 @@ public static class StagePanels
         var setting = SettingsPanel.Build(art, look, popups);
         ui.settingPopup = setting.gameObject;
         RowButton(row, "SettingsButton", 0, art.PanelIcon(0, PanelIcon.Settings), () => ui.ShowSettingPopup(true));
+        RowButton(row, "HelpButton", 1, art.PanelIcon(0, PanelIcon.Help), () => ui.ShowTutorialPopup(true));
 
         // The chooser covers the stage; its own corner button opens the same panel over it.
         var corner = Node("ChooserButtons", (RectTransform)chooser.transform).Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(ButtonPitch * 2, ButtonSize.Y), new Vector2(30, -30));
         RowButton(corner, "ChooserSettingsButton", 0, art.PanelIcon(0, PanelIcon.Settings), () => ui.ShowSettingPopup(true));
+        RowButton(corner, "ChooserHelpButton", 1, art.PanelIcon(0, PanelIcon.Help), () => ui.ShowTutorialPopup(true));
+        chooser.AddComponent<FirstStartTutorial>().ui = ui;
         return row;
     }
 

@@ -99,8 +99,7 @@ public sealed class StageScreen
         var chooser = ChooserScreen.Build(_assets, popups);
         homeNavigation.OnClickHomeAction = new GameEvent();
         homeNavigation.OnClickHomeAction.AddPersistentListener(() => chooser.SetActive(true));
-        var tutorial = Node("TutorialPopup", popups).gameObject;
-        tutorial.SetActive(false);
+        var tutorial = TutorialPanel.Build(_assets.Art, _look, popups).gameObject;
         HoverHighlight.Build(canvas);
 
         var services = new GameObject("Services");

@@ -64,4 +64,34 @@ public sealed class PanelsRoadTests(ComposedStageFixture content) : IClassFixtur
             Assert.Equal(0.25f, SoundManager.Instance.GetTrackVolume(SoundTrack.Loops), 2);
         }
     }
+
+    [Fact]
+    public void TheTutorialOpensOnceAfterTheFirstChooserAndTheHelpButtonOpensItAlways()
+    {
+        using (var host = Compose())
+        {
+            var ui = UIController.Instance!;
+            ui.chooseSongPopup.SetActive(true);
+            host.Frame();
+            ui.chooseSongPopup.SetActive(false);
+            Assert.True(ui.tutorialPopup.activeSelf);
+            Assert.True(ExtraSettings.IsTutorialShown);
+        }
+
+        using (var host = Compose())
+        {
+            var ui = UIController.Instance!;
+            ui.chooseSongPopup.SetActive(true);
+            host.Frame();
+            ui.chooseSongPopup.SetActive(false);
+            Assert.False(ui.tutorialPopup.activeSelf);
+
+            host.Click(Find("HelpButton"));
+            Assert.True(ui.tutorialPopup.activeSelf);
+            var tutorial = ui.tutorialPopup.GetComponent<TutorialPopup>()!;
+            Assert.Equal(5, tutorial.PageCount);
+            host.Click(tutorial.nextBtn.gameObject);
+            Assert.Equal(1, tutorial.currentTutorialIndex);
+        }
+    }
 }
