@@ -97,6 +97,9 @@ public sealed class ArtLibrary
 
     public Sprite TutorialPage(int page) => _sprites[$"tutorial-{page}"];
 
+    /// <summary>A stage background of its own, from 0 (background 1 of the chooser).</summary>
+    public Sprite Scene(int scene) => _sprites[$"scene-{scene}"];
+
     private static string CharacterKey(int song, int index, CharacterPose pose) => $"s{song}-c{index:00}-{pose}";
 
     private static string CardKey(int song, int index, bool onStage) => $"s{song}-card{index:00}-{(onStage ? "stage" : "strip")}";
@@ -185,6 +188,12 @@ public sealed class ArtLibrary
         {
             var p = page;
             list.Add(new Picture($"tutorial-{p}", TutorialPainter.Width, TutorialPainter.Height, c => TutorialPainter.Draw(c, p)));
+        }
+
+        for (var scene = 0; scene < SceneBackdropPainter.Names.Length; scene++)
+        {
+            var n = scene;
+            list.Add(new Picture($"scene-{n}", SceneBackdropPainter.Width, SceneBackdropPainter.Height, c => SceneBackdropPainter.Draw(c, n)));
         }
 
         return list;

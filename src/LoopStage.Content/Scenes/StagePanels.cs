@@ -7,7 +7,7 @@ using static LoopStage.Content.Scenes.UiBuilder;
 namespace LoopStage.Content.Scenes;
 
 /// <summary>
-/// Composes the stage's panels beyond the unlock popup and the tea break (settings, the tutorial), with the row of buttons
+/// Composes the stage's panels beyond the unlock popup and the tea break (settings, the tutorial, the backgrounds), with the row of buttons
 /// under the top bar that opens them through <see cref="UIController"/>.
 /// </summary>
 public static class StagePanels
@@ -26,6 +26,8 @@ public static class StagePanels
         ui.settingPopup = setting.gameObject;
         RowButton(row, "SettingsButton", 0, art.PanelIcon(0, PanelIcon.Settings), () => ui.ShowSettingPopup(true));
         RowButton(row, "HelpButton", 1, art.PanelIcon(0, PanelIcon.Help), () => ui.ShowTutorialPopup(true));
+        ui.changeBackGroundPopup = BackgroundsPanel.Build(art, look, popups).gameObject;
+        RowButton(row, "BackgroundsButton", 2, art.PanelIcon(0, PanelIcon.Backgrounds), () => ui.ShowChangeBackGroundPopup(true));
 
         // The chooser covers the stage; its own corner button opens the same panel over it.
         var corner = Node("ChooserButtons", (RectTransform)chooser.transform).Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(ButtonPitch * 2, ButtonSize.Y), new Vector2(30, -30));

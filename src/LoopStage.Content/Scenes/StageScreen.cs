@@ -118,6 +118,7 @@ public sealed class StageScreen
         ui.tutorialPopup = tutorial;
         var panelButtons = StagePanels.Build(_assets.Art, _look, canvas, popups, ui, chooser);
         services.AddComponent<SettingsAtStart>();
+        BackgroundsPanel.BuildStage(_assets.Art, (RectTransform)backdrop.transform, services);
         StageSounds.Build(services, _assets, canvasGo, slots, teaBreak.gameObject, (RectTransform)stage.transform, chooser);
 
         var rig = new StageRig

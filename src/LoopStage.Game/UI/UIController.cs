@@ -12,6 +12,9 @@ public class UIController : Singleton<UIController>
     /// <summary>The settings panel, opened from the stage's settings button.</summary>
     public GameObject? settingPopup;
 
+    /// <summary>The background chooser, opened from the stage's backgrounds button.</summary>
+    public GameObject? changeBackGroundPopup;
+
     protected override void Awake()
     {
         if (homeBtn)
@@ -38,6 +41,8 @@ public class UIController : Singleton<UIController>
     public void ShowTutorialPopup(bool isActive) => tutorialPopup.SetActive(isActive);
 
     public void ShowSettingPopup(bool isActive) => settingPopup?.SetActive(isActive);
+
+    public void ShowChangeBackGroundPopup(bool isActive) => changeBackGroundPopup?.SetActive(isActive);
 
     private void OnClickHomeBtn() => StageController.Instance?.SetAllEmptyHolder();
 }

@@ -94,4 +94,26 @@ public sealed class PanelsRoadTests(ComposedStageFixture content) : IClassFixtur
             Assert.Equal(1, tutorial.currentTutorialIndex);
         }
     }
+
+    [Fact]
+    public void ABackgroundChosenInThePopupCoversTheStageAndStaysAfterARestart()
+    {
+        using (var host = Compose())
+        {
+            var stageImage = EngineObject.FindObjectOfType<BackGroundController>()!.currentBGPreview.gameObject;
+            Assert.False(stageImage.activeSelf);
+
+            host.Click(Find("BackgroundsButton"));
+            host.Frame();
+            host.Click(Find("Background2"));
+            Assert.True(stageImage.activeSelf);
+            Assert.Same(content.Assets.Art.Scene(1), stageImage.GetComponent<Image>()!.sprite);
+        }
+
+        using (Compose())
+        {
+            Assert.Equal(2, SessionPref.BackgroundID);
+            Assert.True(EngineObject.FindObjectOfType<BackGroundController>()!.currentBGPreview.gameObject.activeSelf);
+        }
+    }
 }
