@@ -19,7 +19,12 @@ public static class SongThemes
 
     public const double PeakDb = -9;
 
-    public static AudioClip Render(int song)
+    // Made once per process: the same song always makes the same samples, and a clip is never changed once made.
+    private static readonly Lazy<AudioClip>[] s_made = [.. SongRegistry.All.Select(s => new Lazy<AudioClip>(() => Make(s.Index)))];
+
+    public static AudioClip Render(int song) => s_made[song].Value;
+
+    private static AudioClip Make(int song)
     {
         var plan = SongRegistry.Song(song).Plan;
         var samples = LoopRenderer.Quantise(Mix(plan));
