@@ -49,6 +49,10 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
             host.Click(cards.GetChild(song).gameObject);
             Assert.False(Chooser().activeSelf);
             Assert.Equal(song, FirstSlot().CurrentTopic);
+
+            // The first song chosen opens the tutorial, once.
+            Assert.Equal(song == content.Assets.SongCount - 1, UIController.Instance.tutorialPopup.activeSelf);
+            UIController.Instance.ShowTutorialPopup(false);
             Assert.True(home.GetComponent<Image>()!.raycastTarget);
 
             FirstSlot().SpawnItem(0);
