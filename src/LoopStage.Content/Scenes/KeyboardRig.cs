@@ -26,18 +26,33 @@ internal static class KeyboardRig
 
     private static readonly Color s_ringColor = new(1f, 0.86f, 0.2f, 1f);
 
-    public static KeyboardPlay Build(RectTransform canvas, GameObject services, SelectItemContainer strip, StageDirector director, Button home)
+    /// <summary>Above the save notice band, the topmost of the game's own layers.</summary>
+    public const int SortingOrder = 34000;
+
+    public static KeyboardPlay Build(GameObject services, SelectItemContainer strip, StageDirector director, Button home)
     {
         var play = services.AddComponent<KeyboardPlay>();
         play.strip = strip;
         play.director = director;
         play.home = home;
         play.mix = services.AddComponent<MixPause>();
-        play.ring = BuildRing(canvas);
-        play.help = BuildHelp(canvas);
+        // Their own canvas, above every other layer: the ring must show on the consent card and on ads too.
+        var top = TopCanvas();
+        play.ring = BuildRing(top);
+        play.help = BuildHelp(top);
         play.fullScreenFrom = LoopStage.Services.Overlays.FullScreenOverlays.SortingOrder;
         play.fullScreenAlso = [LoadingScreen.SortingOrder];
         return play;
+    }
+
+    private static RectTransform TopCanvas()
+    {
+        var go = new GameObject("KeyboardCanvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasScaler));
+        go.GetComponent<Canvas>()!.sortingOrder = SortingOrder;
+        var scaler = go.GetComponent<CanvasScaler>()!;
+        scaler.referenceResolution = StageLayout.Landscape;
+        scaler.matchWidthOrHeight = 0.5f;
+        return (RectTransform)go.transform;
     }
 
     private static FocusRing BuildRing(RectTransform canvas)

@@ -158,7 +158,8 @@ public sealed class StageScreen
         director.startSong = Math.Clamp(startSong, 0, _assets.SongCount - 1);
         director.strip = strip;
         director.songButtons = songButtonList;
-        KeyboardRig.Build(canvas, services, strip, director, homeButton);
+        KeyboardRig.Build(services, strip, director, homeButton);
+        BeatRig.Build(titleRt, slots);
 
         canvasGo.SetActive(true);
         services.SetActive(true);
