@@ -18,7 +18,7 @@ public sealed class BeatDance : Behaviour
 
     protected override void Update()
     {
-        if (_animator is null || !_animator.enabled)
+        if (_animator is null || !_animator.enabled || ComfortSettings.ReduceMotion)
         {
             transform.localScale = Vector3.One;
             return;

@@ -359,8 +359,44 @@ public sealed class KeyboardPlay : Behaviour
             return null;
         }
 
-        var shown = FindObjectsOfType<PopupBase>();
-        return shown.Length > 0 ? shown[^1] : null;
+        // The one drawn last is on top: a panel opened from another panel comes after it.
+        PopupBase? topPopup = null;
+        foreach (var popup in FindObjectsOfType<PopupBase>())
+        {
+            if (topPopup is null || DrawsAfter(popup.transform, topPopup.transform))
+            {
+                topPopup = popup;
+            }
+        }
+
+        return topPopup;
+    }
+
+    private static bool DrawsAfter(Transform a, Transform b)
+    {
+        var pathA = SiblingPath(a);
+        var pathB = SiblingPath(b);
+        for (var i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
+        {
+            if (pathA[i] != pathB[i])
+            {
+                return pathA[i] > pathB[i];
+            }
+        }
+
+        // A popup inside another one draws after it.
+        return pathA.Count > pathB.Count;
+    }
+
+    private static List<int> SiblingPath(Transform t)
+    {
+        var path = new List<int>();
+        for (Transform? at = t; at is not null; at = at.parent)
+        {
+            path.Insert(0, at.GetSiblingIndex());
+        }
+
+        return path;
     }
 
     /// <summary>A layer that lets the pointer through (a notice band) lets the keys through too.</summary>

@@ -11,6 +11,12 @@ public sealed class Pulse : Behaviour
 
     protected override void Update()
     {
+        if (ComfortSettings.ReduceMotion)
+        {
+            transform.localScale = Vector3.One;
+            return;
+        }
+
         var s = 1f + (amount * MathF.Sin(Time.unscaledTime * MathF.Tau / period));
         transform.localScale = new Vector3(s, s, 1f);
     }

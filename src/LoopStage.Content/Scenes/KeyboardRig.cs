@@ -36,6 +36,7 @@ internal static class KeyboardRig
         play.director = director;
         play.home = home;
         play.mix = services.AddComponent<MixPause>();
+        services.AddComponent<AwayPause>().mix = play.mix;
         // Their own canvas, above every other layer: the ring must show on the consent card and on ads too.
         var top = TopCanvas();
         play.ring = BuildRing(top);

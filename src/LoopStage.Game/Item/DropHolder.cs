@@ -69,7 +69,16 @@ public class DropHolder : Behaviour
         }
 
         currentItemHolding = Instantiate(itemPrefabss[itemID], transform.position, itemContainer);
-        currentItemHolding.transform.TweenLocalMoveY(15f, 0.3f).SetEase(Ease.OutBack);
+        if (ComfortSettings.ReduceMotion)
+        {
+            // Straight to where the hop would land.
+            var p = currentItemHolding.transform.localPosition;
+            currentItemHolding.transform.localPosition = p with { Y = 15f };
+        }
+        else
+        {
+            currentItemHolding.transform.TweenLocalMoveY(15f, 0.3f).SetEase(Ease.OutBack);
+        }
         Sound?.PlaySound((SoundType)itemID, true);
         isPlayingSound = true;
         optionBar.SetActive(true);

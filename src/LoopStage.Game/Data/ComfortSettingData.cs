@@ -1,0 +1,9 @@
+/// <summary>Comfort settings: kept under a key of their own, so the stored records stay as they are.</summary>
+public sealed class ComfortSettingData
+{
+    /// <summary>No dance, squash or bounce; the characters stand still and fade.</summary>
+    public bool ReduceMotion;
+
+    /// <summary>The mix stops while the window is not in front, and goes on when it is again.</summary>
+    public bool PauseWhenAway;
+}
