@@ -4,6 +4,7 @@ using LoopStage.Engine;
 using Raylib_cs;
 using EngineColor = LoopStage.Engine.Color;
 using EngineImage = LoopStage.Engine.Image;
+using EngineTexture = LoopStage.Engine.Texture2D;
 using RlColor = Raylib_cs.Color;
 using Transform = LoopStage.Engine.Transform;
 
@@ -135,7 +136,8 @@ internal sealed class SceneRenderer : IDisposable
             var corner = r.transform.position - new Vector3(sprite.pivot.X * size.X, sprite.pivot.Y * size.Y, 0);
             var screen = camera.WorldToScreenPoint(corner);
             var dest = new Rect(screen.X, screen.Y, size.X * pixelsPerUnit, size.Y * pixelsPerUnit);
-            _painter.Picture(_textures.Get(sprite.texture), ToRaylib(sprite.rect), dest, PremultipliedColor.Of(r.color));
+            var source = ToRaylib(sprite.rect);
+            _painter.Picture(Upload(sprite.texture, source, dest), source, dest, PremultipliedColor.Of(r.color));
         }
     }
 
@@ -204,7 +206,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Span<Vector2> unit = stackalloc Vector2[ImageFill.MaxPolygon];
             var n = ImageFill.Radial(image.fillMethod, image.fillOrigin, image.fillAmount, unit);
-            _painter.Fan(unit[..n], sprite is null ? null : _textures.Get(sprite.texture), source, rect, tint);
+            _painter.Fan(unit[..n], sprite is null ? null : Upload(sprite.texture, source, rect), source, rect, tint);
             return;
         }
 
@@ -231,7 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
-            _painter.Picture(_textures.Get(sprite.texture), source, rect, tint);
+            _painter.Picture(Upload(sprite.texture, source, rect), source, rect, tint);
         }
     }
 
@@ -245,8 +247,12 @@ internal sealed class SceneRenderer : IDisposable
 
         var uv = raw.uvRect;
         var source = new Rectangle(uv.x * texture.width, (1 - uv.yMax) * texture.height, uv.width * texture.width, uv.height * texture.height);
-        _painter.Picture(_textures.Get(texture), source, rect, tint);
+        _painter.Picture(Upload(texture, source, rect), source, rect, tint);
     }
+
+    /// <summary>The card's copy of a picture, told how small it is drawn (so it knows whether it needs mipmaps).</summary>
+    private Raylib_cs.Texture2D Upload(EngineTexture texture, Rectangle source, Rect dest) =>
+        _textures.Get(texture, MathF.Min(MathF.Abs(dest.width / source.Width), MathF.Abs(dest.height / source.Height)));
 
     private static Rectangle ToRaylib(Rect r) => new(r.x, r.y, r.width, r.height);
 

@@ -4,8 +4,10 @@ using EngineTexture = LoopStage.Engine.Texture2D;
 namespace LoopStage.Desktop.Rendering;
 
 /// <summary>
-/// The graphics card's copy of each picture: uploaded on first use and again when its version changes, with
-/// mipmaps and a trilinear filter so it stays smooth at any window size. Pictures not drawn for a while are let go.
+/// The graphics card's copy of each picture: uploaded on first use and again when its version changes. A picture
+/// drawn well below its size also gets mipmaps and a trilinear filter, made after drawing a few a frame (see
+/// <see cref="MipmapPlan"/>); until then, and for pictures drawn near their size, a bilinear filter. Pictures not
+/// drawn for a while are let go.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -13,11 +15,14 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int ForgetAfterFrames = 3600;
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly MipmapPlan _mipmaps = new();
+    private readonly List<EngineTexture> _due = [];
     private int _frame;
 
     public int Count => _entries.Count;
 
-    public Texture2D Get(EngineTexture texture)
+    /// <summary>The card's copy of <paramref name="texture"/>, drawn at <paramref name="scale"/> of its size.</summary>
+    public Texture2D Get(EngineTexture texture, float scale)
     {
         if (_entries.TryGetValue(texture, out var entry))
         {
@@ -28,13 +33,17 @@ internal sealed unsafe class TextureCache : IDisposable
                     Raylib.UpdateTexture(entry.Texture, pixels);
                 }
 
-                var t = entry.Texture;
-                Raylib.GenTextureMipmaps(&t);
-                entry.Texture = t;
+                // Levels made from the old pixels would show the old picture when drawn small.
+                if (_mipmaps.Changed(texture))
+                {
+                    Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+                }
+
                 entry.Version = texture.Version;
             }
 
             entry.LastFrame = _frame;
+            _mipmaps.Drawn(texture, scale);
             return entry.Texture;
         }
 
@@ -54,16 +63,28 @@ internal sealed unsafe class TextureCache : IDisposable
             uploaded = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(&uploaded);
-        Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
         _entries[texture] = new Entry { Texture = uploaded, Version = texture.Version, LastFrame = _frame };
+        _mipmaps.Drawn(texture, scale);
         return uploaded;
     }
 
-    /// <summary>Once a frame, after drawing.</summary>
+    /// <summary>Once a frame, after drawing: makes the levels that are due and lets go of pictures long unused.</summary>
     public void EndFrame()
     {
+        _mipmaps.TakeDue(_due);
+        foreach (var texture in _due)
+        {
+            if (_entries.TryGetValue(texture, out var entry))
+            {
+                var t = entry.Texture;
+                Raylib.GenTextureMipmaps(&t);
+                Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+                entry.Texture = t;
+            }
+        }
+
         _frame++;
         if (_frame % ForgetAfterFrames != 0)
         {
@@ -76,6 +97,7 @@ internal sealed unsafe class TextureCache : IDisposable
             {
                 Raylib.UnloadTexture(entry.Texture);
                 _entries.Remove(texture);
+                _mipmaps.Forget(texture);
             }
         }
     }
