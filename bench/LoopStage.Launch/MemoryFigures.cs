@@ -14,9 +14,10 @@ internal static class MemoryFigures
 
     public static void Run(string game, string anchor, string data, double seconds, TextWriter output)
     {
-        // A first run fills the caches, so the measured one is a player's usual start.
+        // A first run fills the caches (the songs after the first are made in the background, so it runs on a
+        // while), and the measured one is a player's usual start.
         Directory.CreateDirectory(data);
-        Launcher.Time(game, "--data-dir", data, "--frames", "1", "--mute");
+        Launcher.Time(game, "--data-dir", data, "--seconds", "45", "--mute");
         var gameMb = Sample(Launcher.Start(game, "--data-dir", data, "--place", FullStage, "--mute", "--seconds", "100000"), seconds);
         var anchorMb = Sample(Launcher.Start(anchor, "--fps", "120", "--frames", "100000000"), seconds);
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";

@@ -23,8 +23,12 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>A window resized step by step makes a new size every step; past this many the old ones go.</summary>
     private const int MaxKept = 32;
 
+    /// <summary>Room around each glyph in an atlas, as raylib's own loader leaves, so filtering never bleeds.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly string? _regularPath;
     private readonly string? _boldPath;
+    private readonly Dictionary<string, byte[]> _files = [];
     private readonly int[] _codepoints;
     private readonly Dictionary<(bool Bold, int Size), Font> _sizes = [];
     private readonly Font _fallback;
@@ -49,7 +53,7 @@ internal sealed unsafe class FontSet : IDisposable
         {
             log.Warning("No TTF font found (for example DejaVuSans from fonts-dejavu-core); text uses the built-in pixel font");
             var fallback = Raylib.GetFontDefault();
-            fallback.Texture = Premultiplied(fallback.Texture, false);
+            fallback.Texture = Uploaded(Raylib.LoadImageFromTexture(fallback.Texture));
             return new FontSet(null, null, [], fallback);
         }
 
@@ -79,8 +83,7 @@ internal sealed unsafe class FontSet : IDisposable
             Forget();
         }
 
-        font = Raylib.LoadFontEx(key.Item1 ? _boldPath! : _regularPath, key.Item2, _codepoints, _codepoints.Length);
-        font.Texture = Premultiplied(font.Texture, true);
+        font = Rasterise(key.Item1 ? _boldPath! : _regularPath, key.Item2);
         _sizes[key] = font;
         return font;
     }
@@ -105,18 +108,45 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private static Texture2D Premultiplied(Texture2D texture, bool unloadOld)
+    /// <summary>
+    /// The font at one pixel size, as raylib's loader makes it, but premultiplied before the atlas is uploaded:
+    /// reading a texture back from the graphics card costs far more than the whole atlas on the processor.
+    /// </summary>
+    private Font Rasterise(string path, int size)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
+        if (!_files.TryGetValue(path, out var file))
+        {
+            _files[path] = file = File.ReadAllBytes(path);
+        }
+
+        var font = new Font { BaseSize = size, GlyphCount = _codepoints.Length };
+        fixed (byte* data = file)
+        fixed (int* codepoints = _codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, _codepoints.Length, FontType.Default);
+        }
+
+        if (font.Glyphs is null)
+        {
+            // Not a font raylib can read after all: the built-in one keeps the text on screen.
+            return Raylib.GetFontDefault();
+        }
+
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
+        font.Recs = recs;
+        font.Texture = Uploaded(atlas);
+        return font;
+    }
+
+    /// <summary>The image premultiplied, on the graphics card with a bilinear filter; the image itself is let go.</summary>
+    private static Texture2D Uploaded(Image image)
+    {
         Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(&image);
         var result = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (unloadOld)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-
         Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
         return result;
     }
