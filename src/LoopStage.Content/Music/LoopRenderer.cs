@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Patterns;
 using LoopStage.Content.Music.Synthesis;
 
@@ -11,6 +12,7 @@ namespace LoopStage.Content.Music;
 /// </summary>
 internal static class LoopRenderer
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] Render(SongPlan song, int index)
     {
         var recipe = song.Loops[index];
@@ -53,6 +55,7 @@ internal static class LoopRenderer
     }
 
     /// <summary>The loop without DC, on the nearest steps of 16-bit PCM, as the cache's WAV writer rounds them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Quantise(double[] loop)
     {
         var mean = 0.0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -7,6 +8,7 @@ internal sealed class Clap(double centreHz = 1400, double tail = 0.11) : IInstru
 {
     public double Tail => tail * 6;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var band = default(Svf);

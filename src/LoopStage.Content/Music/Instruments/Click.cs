@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -7,6 +8,7 @@ internal sealed class Click(double decay = 0.025, double noise = 0.2) : IInstrum
 {
     public double Tail => decay * 7;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var phase = 0.0;

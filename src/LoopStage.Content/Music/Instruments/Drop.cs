@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -7,6 +8,7 @@ internal sealed class Drop(double glide = 1, double glideTime = 0.03, double dec
 {
     public double Tail => decay * 6;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var phase = 0.0;

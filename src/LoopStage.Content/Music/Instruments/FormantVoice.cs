@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -21,6 +22,7 @@ internal sealed class FormantVoice : IInstrument
 
     public double Tail => Amp.Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var syllable = note.Syllable.Length == 0 ? "a" : note.Syllable;

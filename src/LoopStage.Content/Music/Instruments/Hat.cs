@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -12,6 +13,7 @@ internal sealed class Hat(double decay = 0.045, double cutoffHz = 7000, double m
 
     public double Tail => decay * 6;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var high = default(Svf);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -8,6 +9,7 @@ internal sealed class Kick(double startHz = 150, double endHz = 50, double pitch
 {
     public double Tail => ampDecay * 5;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var phase = 0.0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -11,6 +12,7 @@ internal sealed class NoiseSweep(double startHz, double endHz, double q = 2, dou
 {
     public double Tail => 0.04;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var band = default(Svf);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -10,6 +11,7 @@ internal sealed class Pluck(double ring = 1.2, double brightness = 0.6, double r
 {
     public double Tail => release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var period = Dsp.SampleRate / note.Frequency;

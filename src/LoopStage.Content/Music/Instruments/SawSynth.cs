@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -36,6 +37,7 @@ internal sealed class SawSynth : IInstrument
 
     public double Tail => Amp.Release;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var voices = Math.Clamp(Voices, 1, 3);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -10,6 +11,7 @@ internal sealed class Scratch(double centreHz = 1200) : IInstrument
 {
     public double Tail => 0.01;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var band = default(Svf);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -8,6 +9,7 @@ internal sealed class Snare(double toneHz = 185, double noiseDecay = 0.16, doubl
 {
     public double Tail => noiseDecay * 5;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var band = default(Svf);

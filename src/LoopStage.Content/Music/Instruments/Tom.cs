@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Content.Music.Synthesis;
 
 namespace LoopStage.Content.Music.Instruments;
@@ -7,6 +8,7 @@ internal sealed class Tom(double decay = 0.2, double drop = 0.35, double overton
 {
     public double Tail => decay * 6;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(Span<double> output, in Note note, ref Rng rng)
     {
         var phase = 0.0;

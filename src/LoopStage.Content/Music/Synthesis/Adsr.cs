@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -6,6 +7,7 @@ namespace LoopStage.Content.Music.Synthesis;
 /// </summary>
 internal readonly record struct Adsr(double Attack, double Decay, double Sustain, double Release)
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double At(double t, double held)
     {
         if (t < held)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -6,6 +7,7 @@ namespace LoopStage.Content.Music.Synthesis;
 /// </summary>
 internal static class Cyclic
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process<T>(ReadOnlySpan<double> input, Span<double> output, ref T filter)
         where T : struct, ICyclicFilter
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -28,6 +29,7 @@ internal sealed class Echo
     }
 
     /// <summary>The echoes of <paramref name="straight"/> (notes on straight sixteenths) and <paramref name="swung"/> (notes delayed by the swing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double[] Process(ReadOnlySpan<double> straight, ReadOnlySpan<double> swung)
     {
         var wet = new double[straight.Length];

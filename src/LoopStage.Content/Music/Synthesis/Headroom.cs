@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -14,6 +15,7 @@ internal static class Headroom
     private static readonly double s_release = 1 - Math.Exp(-1.0 / (0.04 * Dsp.SampleRate));
 
     /// <summary>The peak of the worst <paramref name="voices"/> loops at each frame, at gain 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] WorstSum(IReadOnlyList<double[]> loops, int voices)
     {
         var n = loops[0].Length;
@@ -42,6 +44,7 @@ internal static class Headroom
     }
 
     /// <summary>Scales every loop in place so that any <paramref name="voices"/> of them at <paramref name="busGain"/> peak at most <paramref name="ceiling"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shape(double[][] loops, double busGain, double ceiling, int voices)
     {
         var n = loops[0].Length;

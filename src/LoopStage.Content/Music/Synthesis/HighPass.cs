@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>Gentle second-order high-pass; at 20 Hz it takes away DC and sub-sonic rumble only.</summary>
@@ -11,6 +12,7 @@ internal struct HighPass : ICyclicFilter
         _svf.Set(cutoffHz, Math.Sqrt(0.5));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Tick(double input)
     {
         _svf.Tick(input);

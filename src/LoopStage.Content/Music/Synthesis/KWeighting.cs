@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -16,6 +17,7 @@ internal struct KWeighting : ICyclicFilter
     private double _s2y1;
     private double _s2y2;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Tick(double input)
     {
         var y1 = (1.53512485958697 * input) - (2.69169618940638 * _s1x1) + (1.19839281085285 * _s1x2)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>Brings a loop to a K-weighted loudness, with a soft knee that rounds off the few peaks above the ceiling.</summary>
@@ -5,6 +6,7 @@ internal static class Leveler
 {
     public const double MaxSquashDb = 5;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double LoudnessDb(ReadOnlySpan<double> loop)
     {
         // The weighting forgets within a few tens of milliseconds: the loop's last quarter second warms it up
@@ -30,6 +32,7 @@ internal static class Leveler
     /// <see cref="MaxSquashDb"/> off the loudest peak: a sparse, spiky loop (claps, rim shots) then sits a
     /// little under its target instead of turning crunchy.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] Level(ReadOnlySpan<double> loop, double targetDb, double ceilingDb)
     {
         var ceiling = Dsp.DbToGain(ceilingDb) * 0.98;

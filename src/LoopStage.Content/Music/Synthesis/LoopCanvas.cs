@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -35,6 +36,7 @@ internal sealed class LoopCanvas
     }
 
     /// <summary>Adds the voice from <see cref="Begin"/> at <paramref name="start"/>, folding its tail round.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Commit(int start)
     {
         var at = ((start % Length) + Length) % Length;

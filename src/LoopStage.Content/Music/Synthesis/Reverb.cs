@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -38,6 +39,7 @@ internal struct Reverb : ICyclicFilter
         _damp = damp;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly double Tick(double input)
     {
         var sum = 0.0;

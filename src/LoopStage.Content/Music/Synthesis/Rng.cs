@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>Xorshift noise: the same seed gives the same loop on every run and every machine.</summary>
@@ -15,6 +16,7 @@ internal struct Rng
     }
 
     /// <summary>Uniform in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Next()
     {
         _state ^= _state << 13;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -32,6 +33,7 @@ internal struct Svf
         _a3 = g * _a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double Tick(double input)
     {
         var v3 = input - _ic2;
