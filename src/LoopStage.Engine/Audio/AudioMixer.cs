@@ -48,6 +48,7 @@ public sealed class AudioMixer
     private float _masterVolume = DefaultMasterVolume;
     private volatile bool _beatLock = true;
     private volatile bool _clockedByDevice;
+    private volatile MixRecorder? _recorder;
 
     public AudioMixer()
     {
@@ -81,6 +82,13 @@ public sealed class AudioMixer
     {
         get => _clockedByDevice;
         set => _clockedByDevice = value;
+    }
+
+    /// <summary>Takes every frame rendered, after the limiter, while set; null: nothing is taken.</summary>
+    public MixRecorder? Recorder
+    {
+        get => _recorder;
+        set => _recorder = value;
     }
 
     /// <summary>Frames between the mix bus and the output: the limiter's look-ahead.</summary>
@@ -125,7 +133,9 @@ public sealed class AudioMixer
                 }
             }
 
-            _limiter.Process(mix, interleavedStereo.Slice(done * 2, n * 2));
+            var output = interleavedStereo.Slice(done * 2, n * 2);
+            _limiter.Process(mix, output);
+            _recorder?.Take(output, _position, _grid);
             _position += n;
             done += n;
         }

@@ -32,6 +32,20 @@ internal sealed class BeatGrid
         return at >= now ? at : Origin + (long)Math.Ceiling(((k + 1) * beat) - 1e-6);
     }
 
+    /// <summary>The first frame at (or, with <paramref name="after"/>, past) <paramref name="now"/> on which a bar starts.</summary>
+    public long NextBar(long now, bool after = false)
+    {
+        var bar = BeatsPerBar * 60.0 * AudioMixer.SampleRate / Tempo;
+        for (var k = Math.Max(0, Math.Floor((now - Origin) / bar)); ; k++)
+        {
+            var at = Origin + (long)Math.Ceiling((k * bar) - 1e-6);
+            if (after ? at > now : at >= now)
+            {
+                return at;
+            }
+        }
+    }
+
     /// <summary>Where in a loop of <paramref name="loopFrames"/> the grid is at <paramref name="frame"/>.</summary>
     public long PositionIn(long loopFrames, long frame) => loopFrames <= 0 ? 0 : (((frame - Origin) % loopFrames) + loopFrames) % loopFrames;
 }

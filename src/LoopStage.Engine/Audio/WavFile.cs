@@ -127,7 +127,7 @@ public static class WavFile
         stream.Write(head[..36]);
         if (clip.HasTempo)
         {
-            WriteAcid(stream, clip);
+            WriteAcid(stream, clip.Tempo, clip.BeatsPerBar, clip.Bars * clip.BeatsPerBar);
         }
 
         "data"u8.CopyTo(head);
@@ -148,7 +148,8 @@ public static class WavFile
         }
     }
 
-    private static void WriteAcid(Stream stream, AudioClip clip)
+    /// <summary>The "acid" chunk: tempo, meter and the clip's length in beats (0 when it is not a loop).</summary>
+    internal static void WriteAcid(Stream stream, double tempo, int beatsPerBar, int beats)
     {
         Span<byte> acid = stackalloc byte[8 + AcidChunkSize];
         acid.Clear();
@@ -156,10 +157,10 @@ public static class WavFile
         BinaryPrimitives.WriteUInt32LittleEndian(acid[4..], AcidChunkSize);
         var body = acid[8..];
         BinaryPrimitives.WriteUInt16LittleEndian(body[4..], 60); // root note: middle C, unused here
-        BinaryPrimitives.WriteUInt32LittleEndian(body[12..], (uint)(clip.Bars * clip.BeatsPerBar));
+        BinaryPrimitives.WriteUInt32LittleEndian(body[12..], (uint)beats);
         BinaryPrimitives.WriteUInt16LittleEndian(body[16..], 4);
-        BinaryPrimitives.WriteUInt16LittleEndian(body[18..], (ushort)clip.BeatsPerBar);
-        BinaryPrimitives.WriteSingleLittleEndian(body[20..], (float)clip.Tempo);
+        BinaryPrimitives.WriteUInt16LittleEndian(body[18..], (ushort)beatsPerBar);
+        BinaryPrimitives.WriteSingleLittleEndian(body[20..], (float)tempo);
         stream.Write(acid);
     }
 
