@@ -55,6 +55,7 @@ public static class GameSetup
         loader.startSong = song;
         loader.placeAtStart = [.. options.PlaceAtStart];
         loader.openChooser = options.OpenChooser;
+        loader.musicDirectory = options.MusicDirectory;
         loading.isContentReady = () => loader.IsReady;
         SaveProblemNotice.Build();
         return loading;

@@ -23,4 +23,7 @@ public sealed record GameSetupOptions
 
     /// <summary>After loading the song chooser opens; without it the stage opens on <see cref="StartSong"/> at once.</summary>
     public bool OpenChooser { get; init; } = true;
+
+    /// <summary>The player's music folder, where the stage records takes to; none: no record button.</summary>
+    public string? MusicDirectory { get; init; }
 }

@@ -163,6 +163,7 @@ internal static class GameHost
                     PlaceAtStart = options.Mix?.Items ?? [],
                     // A song named on the command line skips the chooser, so scripted runs open on it.
                     OpenChooser = options.Mix is null,
+                    MusicDirectory = MusicFolder.ForThisMachine(),
                 });
             }
             catch (ArgumentException e)
@@ -227,6 +228,7 @@ internal static class GameHost
                 last = now;
             }
 
+            EngineObject.FindObjectOfType<Content.Presentation.RecordPanel>()?.EndTake();
             var seconds = world.WallClock.GetElapsedTime(loopStart).TotalSeconds;
             log.Information("{Frames} frames in {Seconds:F2} s ({Fps:F1} frames per second)", frames, seconds, frames / Math.Max(seconds, 1e-9));
             if (signals.Received is { } signal)

@@ -16,6 +16,9 @@ public sealed class StageLoader : Behaviour
     public int[] placeAtStart = [];
     public bool openChooser = true;
 
+    /// <summary>Where takes are recorded to; none: the stage has no record button.</summary>
+    public string? musicDirectory;
+
     public bool IsReady { get; private set; }
 
     protected override void Update()
@@ -27,7 +30,11 @@ public sealed class StageLoader : Behaviour
 
         // A failure to make the content is the game's end; the host logs it with its cause.
         var assets = content.GetAwaiter().GetResult();
-        StageScreen.Build(assets, Screen.width, Screen.height, startSong, placeAtStart);
+        var rig = StageScreen.Build(assets, Screen.width, Screen.height, startSong, placeAtStart);
+        if (musicDirectory is not null)
+        {
+            RecordPanel.Build(assets.Art, (RectTransform)rig.TopBar.parent!, musicDirectory);
+        }
         if (loading is not null)
         {
             loading.chooseSongPopup = openChooser ? UIController.Instance?.chooseSongPopup : null;

@@ -42,8 +42,10 @@ internal static class MixRender
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(render.Out) ?? ".");
-            using var file = File.Create(render.Out);
-            WavFile.Write(file, new AudioClip(Path.GetFileNameWithoutExtension(render.Out), samples, 2, AudioMixer.SampleRate), WavFormat.Pcm16);
+            // The same file the game records, with the same song and tempo tags.
+            using var sink = new WavRecordingSink(File.Create(render.Out), new RecordingTags(song.Name, song.Tempo, beatsPerBar));
+            sink.Write(samples);
+            sink.Finish(string.Empty);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -42,6 +42,7 @@ internal static class KeyMap
         (KeyCode.PageDown, KeyboardKey.PageDown),
         (KeyCode.Shift, KeyboardKey.LeftShift),
         (KeyCode.Shift, KeyboardKey.RightShift),
+        (KeyCode.R, KeyboardKey.R),
     ];
 
     /// <summary>

@@ -5,8 +5,9 @@ namespace LoopStage.Engine.Audio;
 
 /// <summary>
 /// Streams a take to a 48 kHz 16-bit stereo WAV file: the header goes first with the sizes left open, the
-/// samples follow, and the end fills in the sizes and adds the song, tempo and note. When the disk fills up
-/// the file is cut back to the last whole frame on it and closed as a playable file.
+/// samples follow, and the end fills in the sizes and adds the song, tempo and note. The sizes are also kept up
+/// to date after every write, so a take cut off by a crash still plays up to there. When the disk fills up the
+/// file is cut back to the last whole frame on it and closed as a playable file.
 /// </summary>
 public sealed class WavRecordingSink : IRecordingSink
 {
@@ -65,6 +66,10 @@ public sealed class WavRecordingSink : IRecordingSink
             DataBytes += n * 2;
             samples = samples[n..];
         }
+
+        var end = _stream.Position;
+        WriteSizes(0);
+        _stream.Position = end;
     }
 
     public void Finish(string note)
@@ -103,17 +108,22 @@ public sealed class WavRecordingSink : IRecordingSink
             info = [];
         }
 
+        WriteSizes(info.Length);
+        _stream.Flush();
+    }
+
+    public void Dispose() => _stream.Dispose();
+
+    private void WriteSizes(int after)
+    {
         Span<byte> size = stackalloc byte[4];
         _stream.Position = _dataSizeAt;
         BinaryPrimitives.WriteUInt32LittleEndian(size, (uint)DataBytes);
         _stream.Write(size);
         _stream.Position = 4;
-        BinaryPrimitives.WriteUInt32LittleEndian(size, (uint)(_dataStart - 8 + DataBytes + info.Length));
+        BinaryPrimitives.WriteUInt32LittleEndian(size, (uint)(_dataStart - 8 + DataBytes + after));
         _stream.Write(size);
-        _stream.Flush();
     }
-
-    public void Dispose() => _stream.Dispose();
 
     /// <summary>A LIST/INFO chunk with the title and comment, each zero-terminated and padded to even.</summary>
     private static byte[] Info(string title, string comment)

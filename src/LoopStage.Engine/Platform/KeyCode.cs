@@ -29,4 +29,5 @@ public enum KeyCode
     PageUp,
     PageDown,
     Shift,
+    R,
 }
