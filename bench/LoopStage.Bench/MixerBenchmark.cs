@@ -8,7 +8,8 @@ namespace LoopStage.Bench;
 
 /// <summary>
 /// One second of twenty looping sources at 48 kHz through the mixer, beside a bare vectorised sum of the same
-/// voices' samples. Stereo is the reference case; the game's own loops are mono.
+/// voices' samples. Stereo is the reference case; the game's own loops are mono. With recording on, every
+/// frame is also taken into the recorder's ring, and drained from it after each second (as the writer would).
 /// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmark
@@ -16,7 +17,9 @@ public class MixerBenchmark
     private const int Voices = 20;
     private readonly float[] _output = new float[AudioMixer.SampleRate * 2];
     private readonly List<float[]> _clips = [];
+    private readonly float[] _drained = new float[AudioMixer.SampleRate * 2];
     private AudioMixer _mixer = null!;
+    private MixRecorder? _recorder;
 
     /// <summary>Peak level of each loop: 0.05 leaves the limiter idle, 0.5 (-6 dBFS) keeps it working.</summary>
     [Params(0.05f, 0.5f)]
@@ -24,6 +27,9 @@ public class MixerBenchmark
 
     [Params(2, 1)]
     public int Channels { get; set; }
+
+    [Params(false, true)]
+    public bool Recording { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -52,10 +58,30 @@ public class MixerBenchmark
         }
 
         host.RenderAudio(4800); // past the fade-ins
+        if (Recording)
+        {
+            _recorder = new MixRecorder();
+            _mixer.Recorder = _recorder;
+            _recorder.Start();
+        }
     }
 
     [Benchmark]
-    public void MixOneSecond() => _mixer.Render(_output);
+    public void MixOneSecond()
+    {
+        _mixer.Render(_output);
+        if (_recorder is { } recorder)
+        {
+            while (recorder.Drain(_drained) > 0)
+            {
+            }
+
+            if (recorder.State == RecorderState.Finished)
+            {
+                recorder.Start(); // past the longest take: another one
+            }
+        }
+    }
 
     [Benchmark(Baseline = true)]
     public void RawSpanAdd()

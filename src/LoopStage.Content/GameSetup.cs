@@ -55,6 +55,8 @@ public static class GameSetup
         loader.startSong = song;
         loader.placeAtStart = [.. options.PlaceAtStart];
         loader.openChooser = options.OpenChooser;
+        loader.mixAtStart = options.MixAtStart;
+        loader.clipboard = options.Clipboard;
         loader.musicDirectory = options.MusicDirectory;
         loading.isContentReady = () => loader.IsReady;
         SaveProblemNotice.Build();

@@ -24,6 +24,12 @@ public sealed record GameSetupOptions
     /// <summary>After loading the song chooser opens; without it the stage opens on <see cref="StartSong"/> at once.</summary>
     public bool OpenChooser { get; init; } = true;
 
+    /// <summary>A shared mix the stage rebuilds at start; its song overrides <see cref="StartSong"/>.</summary>
+    public Sharing.SharedMix? MixAtStart { get; init; }
+
+    /// <summary>The system clipboard, for sharing mix codes; none: the stage keeps its own.</summary>
+    public Sharing.IClipboard? Clipboard { get; init; }
+
     /// <summary>The player's music folder, where the stage records takes to; none: no record button.</summary>
     public string? MusicDirectory { get; init; }
 }

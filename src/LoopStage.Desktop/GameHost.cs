@@ -163,6 +163,8 @@ internal static class GameHost
                     PlaceAtStart = options.Mix?.Items ?? [],
                     // A song named on the command line skips the chooser, so scripted runs open on it.
                     OpenChooser = options.Mix is null,
+                    MixAtStart = options.SharedMix,
+                    Clipboard = new SystemClipboard(),
                     MusicDirectory = MusicFolder.ForThisMachine(),
                 });
             }

@@ -16,24 +16,17 @@ namespace LoopStage.Content.Presentation;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A behaviour's end is OnDestroy, which closes the take")]
 public sealed class RecordPanel : Behaviour
 {
-    /// <summary>Real seconds a notice stays up.</summary>
-    public float noticeSeconds = 8f;
-
     public string? musicDirectory;
 
     private readonly MixRecorder _recorder = new();
     private RecordingPump? _pump;
     private string? _path;
     private bool _lostReported;
-    private double _noticeUntil = double.NaN;
 
     private Image? _dot;
     private Text? _label;
     private RectTransform? _meter;
-    private Text? _notice;
-
-    /// <summary>The notice on screen, while it is up.</summary>
-    public string? Notice => _notice is { } n && n.gameObject.activeInHierarchy ? n.text : null;
+    private StageNotice? _notice;
 
     /// <summary>The take being made, once it starts; null otherwise.</summary>
     public MixRecorder? Take => _pump is null ? null : _recorder;
@@ -62,9 +55,6 @@ public sealed class RecordPanel : Behaviour
         meter.anchorMin = Vector2.Zero;
         meter.anchorMax = new Vector2(0, 1);
         meter.pivot = Vector2.Zero;
-        var noticeRt = Corner(UiBuilder.Node("Notice", root), new Vector2(-24, -206), new Vector2(1100, 60));
-        UiBuilder.Image(noticeRt, null, color: new Color(0.05f, 0.05f, 0.08f, 0.85f));
-        var noticeText = UiBuilder.Stretch(UiBuilder.Node("Text", noticeRt));
 
         var panel = go.AddComponent<RecordPanel>();
         panel.musicDirectory = musicDirectory;
@@ -72,8 +62,7 @@ public sealed class RecordPanel : Behaviour
         panel._label = UiBuilder.Label(label, "REC  (R)", 26, Color.white, TextAnchor.MiddleLeft, bold: true);
         UiBuilder.Image(meter, null, color: new Color(0.35f, 0.95f, 0.45f, 1f));
         panel._meter = meter;
-        panel._notice = UiBuilder.Label(noticeText, "", 24, Color.white);
-        noticeRt.gameObject.SetActive(false);
+        panel._notice = StageNotice.For(root);
         face.onClick.AddPersistentListener(() => panel.Toggle(Input.GetKey(KeyCode.Shift)));
         return panel;
     }
@@ -128,11 +117,6 @@ public sealed class RecordPanel : Behaviour
         }
 
         ShowTake(now);
-        if (now >= _noticeUntil && _notice is not null)
-        {
-            _noticeUntil = double.NaN;
-            _notice.transform.parent!.gameObject.SetActive(false);
-        }
     }
 
     protected override void OnDestroy() => EndTake();
@@ -214,17 +198,7 @@ public sealed class RecordPanel : Behaviour
         }
     }
 
-    private void Tell(string text)
-    {
-        if (_notice is null)
-        {
-            return;
-        }
-
-        _notice.text = text;
-        _notice.transform.parent!.gameObject.SetActive(true);
-        _noticeUntil = Time.unscaledTimeAsDouble + noticeSeconds;
-    }
+    private void Tell(string text) => _notice?.Tell(text);
 
     /// <summary>A band of the parent between two heights (fractions of it), inset from the left and right by points.</summary>
     private static RectTransform Inset(RectTransform rt, float bottom, float top, float left, float right)

@@ -1,4 +1,5 @@
 using System.Collections;
+using LoopStage.Content.Sharing;
 using LoopStage.Engine;
 
 namespace LoopStage.Content.Presentation;
@@ -16,18 +17,56 @@ public sealed class StageDirector : Behaviour
     /// <summary>The stage's song buttons, in song order; the keys press them.</summary>
     public Button[] songButtons = [];
 
+    /// <summary>A shared mix to rebuild once the stage is up, in place of <see cref="placeAtStart"/>.</summary>
+    public SharedMix? mixAtStart;
+
     public int CurrentSong { get; private set; }
+
+    /// <summary>True while a shared mix is being rebuilt.</summary>
+    public bool Rebuilding { get; private set; }
 
     protected override void Start()
     {
         // The song buttons change songs over the bus, behind their interstitial gate; the current song follows it.
         EventDispatcher.RegisterListener(EventID.SetUpTopicsData, OnSong);
-        ChooseSong(startSong);
-        if (placeAtStart.Length > 0)
+        ChooseSong(mixAtStart?.Song ?? startSong);
+        if (mixAtStart is { } mix)
+        {
+            StartCoroutine(RebuildMix(mix, chooseSong: false));
+        }
+        else if (placeAtStart.Length > 0)
         {
             StartCoroutine(PlaceAtStart());
         }
     }
+
+    /// <summary>The stage's mix as it stands: the song, each slot's character, its pause and the solo.</summary>
+    public SharedMix Snapshot()
+    {
+        var slots = Enumerable.Repeat(-1, SharedMix.SlotCount).ToArray();
+        var paused = new bool[SharedMix.SlotCount];
+        var solo = -1;
+        var holders = StageController.Instance?.lstDropHolder ?? [];
+        for (var i = 0; i < holders.Count && i < SharedMix.SlotCount; i++)
+        {
+            if (holders[i].CanAddItem)
+            {
+                continue;
+            }
+
+            slots[i] = holders[i].itemID;
+            paused[i] = !holders[i].isPlayingSound;
+            solo = holders[i].isPlayingOnlySound ? i : solo;
+        }
+
+        return new SharedMix(CurrentSong, slots, paused, solo);
+    }
+
+    /// <summary>
+    /// Rebuilds a shared mix through the stage's own road: the song button, then each character dragged onto its
+    /// slot, then the pause and solo buttons. A locked character stays in the strip; <paramref name="done"/> hears which were left out.
+    /// </summary>
+    public void Rebuild(SharedMix mix, Action<IReadOnlyList<int>>? done = null) => StartCoroutine(RebuildMix(mix, chooseSong: true, done));
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
 
@@ -43,6 +82,61 @@ public sealed class StageDirector : Behaviour
         {
             CurrentSong = song;
         }
+    }
+
+    private IEnumerator RebuildMix(SharedMix mix, bool chooseSong, Action<IReadOnlyList<int>>? done = null)
+    {
+        var leftOut = new List<int>();
+        Rebuilding = true;
+        if (chooseSong && mix.Song < songButtons.Length && songButtons[mix.Song])
+        {
+            songButtons[mix.Song].onClick.Invoke();
+        }
+        else if (chooseSong)
+        {
+            ChooseSong(mix.Song);
+        }
+
+        // The song's set-up empties the stage and makes new strip entries; the old ones are gone at the end of
+        // the frame, and the new ones listen from the frame after.
+        yield return null;
+        yield return null;
+        var holders = StageController.Instance?.lstDropHolder ?? [];
+        for (var i = 0; i < SharedMix.SlotCount && i < holders.Count; i++)
+        {
+            if (mix.Slots[i] < 0)
+            {
+                continue;
+            }
+
+            var entry = DropRoad.FindEntry(strip, mix.Slots[i]);
+            if (DropRoad.Refusal(entry, holders[i]) is { } why)
+            {
+                leftOut.Add(mix.Slots[i]);
+                Debug.LogWarning($"The shared mix's character {mix.Slots[i]} stays in the strip: {why}.");
+                continue;
+            }
+
+            yield return DropRoad.Place(entry!, holders[i]);
+        }
+
+        if (mix.Solo >= 0 && !holders[mix.Solo].CanAddItem)
+        {
+            holders[mix.Solo].OnClickPlayOnlyBtn();
+        }
+        else
+        {
+            for (var i = 0; i < SharedMix.SlotCount && i < holders.Count; i++)
+            {
+                if (mix.Paused[i] && !holders[i].CanAddItem && holders[i].isPlayingSound)
+                {
+                    holders[i].OnClickPauseBtn();
+                }
+            }
+        }
+
+        Rebuilding = false;
+        done?.Invoke(leftOut);
     }
 
     /// <summary>Each entry goes over the first free slot the way a drag takes it.</summary>

@@ -16,6 +16,11 @@ public sealed class StageLoader : Behaviour
     public int[] placeAtStart = [];
     public bool openChooser = true;
 
+    /// <summary>A shared mix to rebuild on the stage once it is up.</summary>
+    public Sharing.SharedMix? mixAtStart;
+
+    public Sharing.IClipboard? clipboard;
+
     /// <summary>Where takes are recorded to; none: the stage has no record button.</summary>
     public string? musicDirectory;
 
@@ -31,10 +36,16 @@ public sealed class StageLoader : Behaviour
         // A failure to make the content is the game's end; the host logs it with its cause.
         var assets = content.GetAwaiter().GetResult();
         var rig = StageScreen.Build(assets, Screen.width, Screen.height, startSong, placeAtStart);
+        if (mixAtStart is not null && FindObjectOfType<StageDirector>() is { } director)
+        {
+            director.mixAtStart = mixAtStart;
+        }
         if (musicDirectory is not null)
         {
             RecordPanel.Build(assets.Art, (RectTransform)rig.TopBar.parent!, musicDirectory);
         }
+
+        SharePanel.Build(assets.Art, (RectTransform)rig.TopBar.parent!, clipboard ?? new Sharing.MemoryClipboard());
         if (loading is not null)
         {
             loading.chooseSongPopup = openChooser ? UIController.Instance?.chooseSongPopup : null;

@@ -19,6 +19,8 @@ internal static class KeyboardRig
         ("S  P  Backspace", "solo, pause, send back the selected character"),
         ("Space", "pause or resume the whole mix, on the beat"),
         ("H", "home: empty the stage"),
+        ("R  (Shift+R)", "record from the next bar; again: stop at the bar's end (at once)"),
+        ("Ctrl+C  Ctrl+V", "copy the mix as a code · rebuild a pasted code"),
         ("Esc", "close the popup, or let go of the focus"),
         ("F1  or  ?", "show or hide this help"),
         ("Gamepad", "D-pad focus · A place / press · B back · LB RB song · Start mix pause · Select help"),

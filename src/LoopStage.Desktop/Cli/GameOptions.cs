@@ -31,4 +31,7 @@ internal sealed record GameOptions
 
     /// <summary>The song the stage opens on and the characters dropped on its first free slots at start.</summary>
     public StageChoice? Mix { get; init; }
+
+    /// <summary>A shared mix rebuilt on the stage at start, through the stage's own road.</summary>
+    public Content.Sharing.SharedMix? SharedMix { get; init; }
 }

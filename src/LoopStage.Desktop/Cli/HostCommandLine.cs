@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using LoopStage.Content.Catalogue;
+using LoopStage.Content.Sharing;
 using LoopStage.Services.Analytics.Local;
 using Serilog.Events;
 
@@ -35,6 +37,7 @@ internal sealed class HostCommandLine
     private readonly Option<string?> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Recursive = true };
     private readonly Option<int[]?> _items = new("--items") { Description = "Characters of the song by index, comma-separated", HelpName = "0,3,5", Recursive = true, CustomParser = ParseItems };
     private readonly Option<int[]?> _place = new("--place") { Description = "Characters of the opening song placed on the first free slots at start, as a drag places them", HelpName = "0,5,10", Recursive = true, CustomParser = ParseItems };
+    private readonly Option<SharedMix?> _mixCode = new("--mix") { Description = "A shared mix code (LS1-...): its song and characters, paused and soloed as they were", HelpName = "CODE", Recursive = true, CustomParser = ParseMixCode };
     private readonly Option<int> _bars = new("--bars") { Description = $"Length of the mix in bars, at most {MaxBars}", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = ParseBars };
     private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav", CustomParser = ParseOut };
 
@@ -46,22 +49,27 @@ internal sealed class HostCommandLine
         };
         renderCommand.Validators.Add(r =>
         {
-            if (r.GetResult(_topic) is null || r.GetResult(_items) is null)
+            if (r.GetResult(_mixCode) is null && (r.GetResult(_topic) is null || r.GetResult(_items) is null))
             {
-                r.AddError("render needs --topic and --items, for example: render --topic 0 --items 0,3,5");
+                r.AddError("render needs --topic and --items, for example: render --topic 0 --items 0,3,5 (or a shared --mix CODE)");
             }
         });
         renderCommand.SetAction(r => render(ReadGame(r), ReadRender(r)));
 
         Root = new RootCommand("LoopStage: drag characters onto the stage and mix their loops")
         {
-            _dataDir, _offline, _remoteConfig, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, _place, renderCommand,
+            _dataDir, _offline, _remoteConfig, _mute, _window, _fullscreen, _logLevel, _frames, _screenshot, _seconds, _topic, _items, _place, _mixCode, renderCommand,
         };
         Root.Validators.Add(r =>
         {
             if (r.GetResult(_topic) is null && r.GetResult(_items) is not null)
             {
                 r.AddError("--items needs --topic, the song its characters belong to");
+            }
+
+            if (r.GetResult(_mixCode) is not null && (r.GetResult(_topic) is not null || r.GetResult(_place) is not null))
+            {
+                r.AddError("--mix names the song and its characters itself: give it without --topic, --items or --place");
             }
         });
         Root.SetAction(r => runGame(ReadGame(r)));
@@ -105,16 +113,29 @@ internal sealed class HostCommandLine
         Frames = r.GetValue(_frames),
         Screenshot = r.GetValue(_screenshot) is { Length: > 0 } shot ? Path.GetFullPath(shot) : null,
         Seconds = r.GetValue(_seconds),
-        Mix = r.GetValue(_topic) is { } topic ? new StageChoice(topic, r.GetValue(_items) ?? [])
+        SharedMix = r.GetValue(_mixCode),
+        Mix = r.GetValue(_mixCode) is { } shared ? new StageChoice(shared.Song.ToString(CultureInfo.InvariantCulture), [])
+            : r.GetValue(_topic) is { } topic ? new StageChoice(topic, r.GetValue(_items) ?? [])
             : r.GetResult(_place) is not null && r.GetValue(_place) is { } place ? new StageChoice(StageChoice.OpeningSong, place) : null,
     };
 
     public RenderOptions ReadRender(ParseResult r) =>
-        new(new StageChoice(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? []), r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
+        new(r.GetValue(_mixCode) is { } shared ? new StageChoice(shared.Song.ToString(CultureInfo.InvariantCulture), [.. shared.Heard()]) : new StageChoice(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? []), r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
 
     private static string NameOf(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "value";
 
     private static string TextOf(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+
+    private static SharedMix? ParseMixCode(ArgumentResult r)
+    {
+        var mix = MixCode.TryDecode(TextOf(r), [.. SongRegistry.All.Select(s => s.Topic.Items.Count)], out var error);
+        if (mix is null)
+        {
+            r.AddError($"--mix {error}");
+        }
+
+        return mix;
+    }
 
     private static int Positive(ArgumentResult r)
     {

@@ -43,6 +43,10 @@ internal static class KeyMap
         (KeyCode.Shift, KeyboardKey.LeftShift),
         (KeyCode.Shift, KeyboardKey.RightShift),
         (KeyCode.R, KeyboardKey.R),
+        (KeyCode.C, KeyboardKey.C),
+        (KeyCode.V, KeyboardKey.V),
+        (KeyCode.Control, KeyboardKey.LeftControl),
+        (KeyCode.Control, KeyboardKey.RightControl),
     ];
 
     /// <summary>

@@ -30,4 +30,7 @@ public enum KeyCode
     PageDown,
     Shift,
     R,
+    C,
+    V,
+    Control,
 }
