@@ -6,6 +6,5 @@ public enum InterfaceSound
     Tap,
     Land,
     Back,
-    Unlock,
     Chime,
 }

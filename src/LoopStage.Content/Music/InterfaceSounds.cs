@@ -6,8 +6,8 @@ namespace LoopStage.Content.Music;
 
 /// <summary>
 /// Renders the interface sounds from the game's own instruments: a soft wooden tap, a rising pair of notes as a
-/// character lands, a falling pair as it goes back, a bright arpeggio for an unlock and a two-bell tea-break
-/// chime. Each peaks at <see cref="PeakDb"/>, well under the mix.
+/// character lands, a falling pair as it goes back and a two-bell tea-break chime. Each peaks at
+/// <see cref="PeakDb"/>, well under the mix.
 /// </summary>
 public static class InterfaceSounds
 {
@@ -24,7 +24,6 @@ public static class InterfaceSounds
             InterfaceSound.Tap => [(new FmKeys { Ratio = 2.01, Index = 3, IndexDecay = 0.03, Amp = new Adsr(0.001, 0.05, 0, 0.03) }, 84, 0, 0.03, 0.5)],
             InterfaceSound.Land => [(keys, 67, 0, 0.08, 0.6), (keys, 74, 0.07, 0.16, 0.7)],
             InterfaceSound.Back => [(keys, 74, 0, 0.08, 0.55), (keys, 67, 0.07, 0.16, 0.5)],
-            InterfaceSound.Unlock => [(bell, 72, 0, 0.1, 0.5), (bell, 76, 0.09, 0.1, 0.55), (bell, 79, 0.18, 0.1, 0.6), (bell, 84, 0.27, 0.5, 0.7)],
             _ => [(bell, 76, 0, 0.6, 0.6), (bell, 72, 0.45, 1.0, 0.55)],
         };
 

@@ -7,8 +7,9 @@ namespace LoopStage.Content.Presentation;
 
 /// <summary>
 /// Plays the interface sounds on the sound-effects track (so the sound switch silences them): a tap for every
-/// button, a landing and a going-back for each slot, an unlock and the tea-break chime. With the vibration
-/// switch on, a landing also gives the stage a short shake: the desktop's stand-in for a buzz.
+/// button, a landing and a going-back for each slot, and the tea-break chime (an unlock has its own chime, with
+/// its sparks). With the vibration switch on, a landing also gives the stage a short shake: the desktop's stand-in
+/// for a buzz.
 /// </summary>
 public sealed class InterfaceSoundPlayer : Behaviour
 {
@@ -32,17 +33,11 @@ public sealed class InterfaceSoundPlayer : Behaviour
 
     protected override void Awake()
     {
-        EventDispatcher.RegisterListener(EventID.UnlockItem, OnUnlockItem);
         _taken = new bool[slots.Length];
         if (stage)
         {
             _stageRest = stage!.anchoredPosition;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        EventDispatcher.RemoveListener(EventID.UnlockItem, OnUnlockItem);
     }
 
     /// <summary>Adds the tap to every button under <paramref name="root"/>, shown or not.</summary>
@@ -118,6 +113,4 @@ public sealed class InterfaceSoundPlayer : Behaviour
         var wiggle = MathF.Sin(_shakeLeft * 90f) * ShakePixels * strength;
         stage!.anchoredPosition = _stageRest + new Vector2(wiggle, 0);
     }
-
-    private void OnUnlockItem(object? payload) => Play(InterfaceSound.Unlock);
 }
