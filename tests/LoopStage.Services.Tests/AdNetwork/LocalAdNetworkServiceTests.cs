@@ -68,6 +68,23 @@ public sealed class LocalAdNetworkServiceTests : IDisposable
     }
 
     [Fact]
+    public void WithoutANetworkEveryLoadFailsWithANetworkErrorAndNoNativeAdArrives()
+    {
+        _host.World.App.SetReachability(NetworkReachability.NotReachable);
+        var answers = new List<string>();
+        Service.LoadAppOpenAd(TestAdUnits.AppOpen, new AdRequest(), (ad, error) => answers.Add(ad is not null ? "ad" : error!.Message));
+        INativeAd? native = null;
+        var loader = Service.CreateNativeAdLoader(TestAdUnits.Native);
+        loader.OnNativeAdLoaded += (_, e) => native = e.nativeAd;
+        loader.OnAdFailedToLoad += (_, _) => answers.Add("native failed");
+        loader.LoadAd(new AdRequest());
+        _host.Advance(2.1);
+
+        Assert.Null(native);
+        Assert.Equal(["native failed", "Network error: no connection."], answers);
+    }
+
+    [Fact]
     public void InitialisesOnceAfterItsDelay()
     {
         var done = 0;

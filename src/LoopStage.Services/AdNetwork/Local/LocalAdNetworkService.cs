@@ -143,6 +143,13 @@ public sealed class LocalAdNetworkService : IAdNetworkService
         Debug.Log($"Ad network: loading {format} for {adUnitId} ({request})");
         After(settings.LoadDelaySeconds, () =>
         {
+            // Ads come over the network: with none (the game's own reachability), every load fails.
+            if (_world.App.InternetReachability == NetworkReachability.NotReachable)
+            {
+                Fail(status, "Network error: no connection.", answer);
+                return;
+            }
+
             if (_random.NextDouble() >= settings.FillRate)
             {
                 Fail(status, "No fill.", answer);
