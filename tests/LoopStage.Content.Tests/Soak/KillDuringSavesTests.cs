@@ -77,14 +77,22 @@ public sealed class KillDuringSavesTests : IDisposable
             started.Set();
         });
         var errors = child.StandardError.ReadToEndAsync();
-        if (afterReady)
+        try
         {
-            Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the child never got ready");
+            if (afterReady)
+            {
+                Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the child never got ready");
+            }
+
+            Thread.Sleep(after);
+        }
+        finally
+        {
+            // Killed on every road: a child left running would go on saving (and holding what it inherited) for ever.
+            child.Kill();
+            child.WaitForExit();
         }
 
-        Thread.Sleep(after);
-        child.Kill();
-        child.WaitForExit();
         reader.Wait();
 
         int? ready = null;
