@@ -61,12 +61,12 @@ public sealed class AdNetworkSettings : ISettingsRecord
         BannerUnit = Unit(BannerUnit, defaults.BannerUnit, "bannerUnit", warn);
         AppOpenUnit = Unit(AppOpenUnit, defaults.AppOpenUnit, "appOpenUnit", warn);
         NativeUnit = Unit(NativeUnit, defaults.NativeUnit, "nativeUnit", warn);
-        InitDelaySeconds = InRange(InitDelaySeconds, 0, 60, defaults.InitDelaySeconds, "initDelaySeconds", warn);
-        InterstitialCloseDelaySeconds = InRange(InterstitialCloseDelaySeconds, 0, 15, defaults.InterstitialCloseDelaySeconds, "interstitialCloseDelaySeconds", warn);
-        RewardedLengthSeconds = InRange(RewardedLengthSeconds, 0.5, 60, defaults.RewardedLengthSeconds, "rewardedLengthSeconds", warn);
-        AppOpenCloseDelaySeconds = InRange(AppOpenCloseDelaySeconds, 0, 15, defaults.AppOpenCloseDelaySeconds, "appOpenCloseDelaySeconds", warn);
-        BannerCollapseSeconds = InRange(BannerCollapseSeconds, 0, 60, defaults.BannerCollapseSeconds, "bannerCollapseSeconds", warn);
-        DuckedVolume = (float)InRange(DuckedVolume, 0, 1, defaults.DuckedVolume, "duckedVolume", warn);
+        InitDelaySeconds = SettingsRange.Clamp(InitDelaySeconds, 0, 60, defaults.InitDelaySeconds, "initDelaySeconds", warn);
+        InterstitialCloseDelaySeconds = SettingsRange.Clamp(InterstitialCloseDelaySeconds, 0, 15, defaults.InterstitialCloseDelaySeconds, "interstitialCloseDelaySeconds", warn);
+        RewardedLengthSeconds = SettingsRange.Clamp(RewardedLengthSeconds, 0.5, 60, defaults.RewardedLengthSeconds, "rewardedLengthSeconds", warn);
+        AppOpenCloseDelaySeconds = SettingsRange.Clamp(AppOpenCloseDelaySeconds, 0, 15, defaults.AppOpenCloseDelaySeconds, "appOpenCloseDelaySeconds", warn);
+        BannerCollapseSeconds = SettingsRange.Clamp(BannerCollapseSeconds, 0, 60, defaults.BannerCollapseSeconds, "bannerCollapseSeconds", warn);
+        DuckedVolume = (float)SettingsRange.Clamp(DuckedVolume, 0, 1, defaults.DuckedVolume, "duckedVolume", warn);
         foreach (var format in Enum.GetValues<AdNetworkFormat>())
         {
             var name = char.ToLowerInvariant(format.ToString()[0]) + format.ToString()[1..];
@@ -79,9 +79,9 @@ public sealed class AdNetworkSettings : ISettingsRecord
             }
 
             var fallback = defaults.For(format);
-            value.LoadDelaySeconds = InRange(value.LoadDelaySeconds, 0, 60, fallback.LoadDelaySeconds, name + ".loadDelaySeconds", warn);
-            value.FillRate = InRange(value.FillRate, 0, 1, fallback.FillRate, name + ".fillRate", warn);
-            value.ValueMicros = (long)InRange(value.ValueMicros, 0, 1_000_000_000, fallback.ValueMicros, name + ".valueMicros", warn);
+            value.LoadDelaySeconds = SettingsRange.Clamp(value.LoadDelaySeconds, 0, 60, fallback.LoadDelaySeconds, name + ".loadDelaySeconds", warn);
+            value.FillRate = SettingsRange.Clamp(value.FillRate, 0, 1, fallback.FillRate, name + ".fillRate", warn);
+            value.ValueMicros = (long)SettingsRange.Clamp(value.ValueMicros, 0, 1_000_000_000, fallback.ValueMicros, name + ".valueMicros", warn);
         }
     }
 
@@ -107,23 +107,5 @@ public sealed class AdNetworkSettings : ISettingsRecord
 
         warn($"{key} '{value}' is not a unit of the form pub-<16 digits>/<10 digits>; using {fallback}");
         return fallback;
-    }
-
-    private static double InRange(double value, double min, double max, double fallback, string key, Action<string> warn)
-    {
-        if (!double.IsFinite(value))
-        {
-            warn($"{key} is not a number; using {fallback}");
-            return fallback;
-        }
-
-        if (value < min || value > max)
-        {
-            var clamped = Math.Clamp(value, min, max);
-            warn($"{key} {value} is out of range; using {clamped}");
-            return clamped;
-        }
-
-        return value;
     }
 }

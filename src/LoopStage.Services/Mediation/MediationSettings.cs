@@ -45,13 +45,13 @@ public sealed class MediationSettings : ISettingsRecord
     public void Sanitize(Action<string> warn)
     {
         var defaults = new MediationSettings();
-        InitDelaySeconds = NonNegative(InitDelaySeconds, defaults.InitDelaySeconds, "initDelaySeconds", warn);
-        RetrySeconds = Positive(RetrySeconds, defaults.RetrySeconds, "retrySeconds", warn);
-        MaxRetrySeconds = Math.Max(RetrySeconds, Positive(MaxRetrySeconds, defaults.MaxRetrySeconds, "maxRetrySeconds", warn));
-        InterstitialCloseDelaySeconds = InRange(InterstitialCloseDelaySeconds, 0, 15, defaults.InterstitialCloseDelaySeconds, "interstitialCloseDelaySeconds", warn);
-        RewardedLengthSeconds = Positive(RewardedLengthSeconds, defaults.RewardedLengthSeconds, "rewardedLengthSeconds", warn);
-        AppOpenCloseDelaySeconds = NonNegative(AppOpenCloseDelaySeconds, defaults.AppOpenCloseDelaySeconds, "appOpenCloseDelaySeconds", warn);
-        DuckedVolume = (float)InRange(DuckedVolume, 0, 1, defaults.DuckedVolume, "duckedVolume", warn);
+        InitDelaySeconds = SettingsRange.NonNegative(InitDelaySeconds, defaults.InitDelaySeconds, "initDelaySeconds", warn);
+        RetrySeconds = SettingsRange.Positive(RetrySeconds, defaults.RetrySeconds, "retrySeconds", warn);
+        MaxRetrySeconds = Math.Max(RetrySeconds, SettingsRange.Positive(MaxRetrySeconds, defaults.MaxRetrySeconds, "maxRetrySeconds", warn));
+        InterstitialCloseDelaySeconds = SettingsRange.Clamp(InterstitialCloseDelaySeconds, 0, 15, defaults.InterstitialCloseDelaySeconds, "interstitialCloseDelaySeconds", warn);
+        RewardedLengthSeconds = SettingsRange.Positive(RewardedLengthSeconds, defaults.RewardedLengthSeconds, "rewardedLengthSeconds", warn);
+        AppOpenCloseDelaySeconds = SettingsRange.NonNegative(AppOpenCloseDelaySeconds, defaults.AppOpenCloseDelaySeconds, "appOpenCloseDelaySeconds", warn);
+        DuckedVolume = (float)SettingsRange.Clamp(DuckedVolume, 0, 1, defaults.DuckedVolume, "duckedVolume", warn);
         if (string.IsNullOrWhiteSpace(CountryCode))
         {
             warn("countryCode is empty; using " + defaults.CountryCode);
@@ -104,41 +104,9 @@ public sealed class MediationSettings : ISettingsRecord
             value.AdUnitId = fallback.AdUnitId;
         }
 
-        value.LoadDelaySeconds = NonNegative(value.LoadDelaySeconds, fallback.LoadDelaySeconds, key + ".loadDelaySeconds", warn);
-        value.FillRate = InRange(value.FillRate, 0, 1, fallback.FillRate, key + ".fillRate", warn);
-        value.RevenueUsd = NonNegative(value.RevenueUsd, fallback.RevenueUsd, key + ".revenueUsd", warn);
-        return value;
-    }
-
-    private static double NonNegative(double value, double fallback, string key, Action<string> warn) =>
-        InRange(value, 0, double.MaxValue, fallback, key, warn);
-
-    private static double Positive(double value, double fallback, string key, Action<string> warn)
-    {
-        if (value > 0 && double.IsFinite(value))
-        {
-            return value;
-        }
-
-        warn($"{key} must be above 0; using {fallback}");
-        return fallback;
-    }
-
-    private static double InRange(double value, double min, double max, double fallback, string key, Action<string> warn)
-    {
-        if (double.IsNaN(value) || double.IsInfinity(value))
-        {
-            warn($"{key} is not a number; using {fallback}");
-            return fallback;
-        }
-
-        if (value < min || value > max)
-        {
-            var clamped = Math.Clamp(value, min, max);
-            warn($"{key} {value} is out of range; using {clamped}");
-            return clamped;
-        }
-
+        value.LoadDelaySeconds = SettingsRange.NonNegative(value.LoadDelaySeconds, fallback.LoadDelaySeconds, key + ".loadDelaySeconds", warn);
+        value.FillRate = SettingsRange.Clamp(value.FillRate, 0, 1, fallback.FillRate, key + ".fillRate", warn);
+        value.RevenueUsd = SettingsRange.NonNegative(value.RevenueUsd, fallback.RevenueUsd, key + ".revenueUsd", warn);
         return value;
     }
 }

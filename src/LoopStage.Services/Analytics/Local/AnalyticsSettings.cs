@@ -64,25 +64,14 @@ public sealed class AnalyticsSettings : ISettingsRecord
             DependencyStatus = defaults.DependencyStatus;
         }
 
-        UploadIntervalSeconds = Within(UploadIntervalSeconds, 0.1, 3600, defaults.UploadIntervalSeconds, "uploadIntervalSeconds", warn);
-        MaxBackoffSeconds = Math.Max(UploadIntervalSeconds, Within(MaxBackoffSeconds, 0.1, 86400, defaults.MaxBackoffSeconds, "maxBackoffSeconds", warn));
-        RequestTimeoutSeconds = Within(RequestTimeoutSeconds, 0.1, 300, defaults.RequestTimeoutSeconds, "requestTimeoutSeconds", warn);
-        BatchSize = (int)Within(BatchSize, 1, 10000, defaults.BatchSize, "batchSize", warn);
-        MaxEventFileKilobytes = (int)Within(MaxEventFileKilobytes, 1, 1 << 20, defaults.MaxEventFileKilobytes, "maxEventFileKilobytes", warn);
-        KeptEventFiles = (int)Within(KeptEventFiles, 1, 100, defaults.KeptEventFiles, "keptEventFiles", warn);
-        RemoteConfigTimeoutSeconds = Within(RemoteConfigTimeoutSeconds, 0.1, 120, defaults.RemoteConfigTimeoutSeconds, "remoteConfigTimeoutSeconds", warn);
-        RemoteConfigMaxKilobytes = (int)Within(RemoteConfigMaxKilobytes, 1, 16384, defaults.RemoteConfigMaxKilobytes, "remoteConfigMaxKilobytes", warn);
-        MessagePollSeconds = Within(MessagePollSeconds, 0.1, 3600, defaults.MessagePollSeconds, "messagePollSeconds", warn);
-    }
-
-    private static double Within(double value, double min, double max, double fallback, string key, Action<string> warn)
-    {
-        if (double.IsFinite(value) && value >= min && value <= max)
-        {
-            return value;
-        }
-
-        warn($"{key} {value} is not between {min} and {max}; using {fallback}");
-        return fallback;
+        UploadIntervalSeconds = SettingsRange.Within(UploadIntervalSeconds, 0.1, 3600, defaults.UploadIntervalSeconds, "uploadIntervalSeconds", warn);
+        MaxBackoffSeconds = Math.Max(UploadIntervalSeconds, SettingsRange.Within(MaxBackoffSeconds, 0.1, 86400, defaults.MaxBackoffSeconds, "maxBackoffSeconds", warn));
+        RequestTimeoutSeconds = SettingsRange.Within(RequestTimeoutSeconds, 0.1, 300, defaults.RequestTimeoutSeconds, "requestTimeoutSeconds", warn);
+        BatchSize = (int)SettingsRange.Within(BatchSize, 1, 10000, defaults.BatchSize, "batchSize", warn);
+        MaxEventFileKilobytes = (int)SettingsRange.Within(MaxEventFileKilobytes, 1, 1 << 20, defaults.MaxEventFileKilobytes, "maxEventFileKilobytes", warn);
+        KeptEventFiles = (int)SettingsRange.Within(KeptEventFiles, 1, 100, defaults.KeptEventFiles, "keptEventFiles", warn);
+        RemoteConfigTimeoutSeconds = SettingsRange.Within(RemoteConfigTimeoutSeconds, 0.1, 120, defaults.RemoteConfigTimeoutSeconds, "remoteConfigTimeoutSeconds", warn);
+        RemoteConfigMaxKilobytes = (int)SettingsRange.Within(RemoteConfigMaxKilobytes, 1, 16384, defaults.RemoteConfigMaxKilobytes, "remoteConfigMaxKilobytes", warn);
+        MessagePollSeconds = SettingsRange.Within(MessagePollSeconds, 0.1, 3600, defaults.MessagePollSeconds, "messagePollSeconds", warn);
     }
 }
