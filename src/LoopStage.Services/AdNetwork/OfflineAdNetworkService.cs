@@ -1,35 +1,23 @@
 namespace LoopStage.Services.AdNetwork;
 
 /// <summary>An SDK without a network: it never finishes initialising and no load ever calls back.</summary>
-public sealed class OfflineAdNetworkService : IAdNetworkService
+public sealed class OfflineAdNetworkService : AdNetworkServiceBase
 {
-    public void Initialize(Action? onComplete)
+    public override void Initialize(Action? onComplete)
     {
     }
 
-    public AdSize GetAnchoredAdaptiveBannerAdSize(int width) => new(width, AdSize.Banner.Height);
+    public override AdSize GetAnchoredAdaptiveBannerAdSize(int width) => new(width, AdSize.Banner.Height);
 
-    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => new SilentBannerView();
+    public override IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => new SilentBannerView();
 
-    public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
+    public override INativeAdLoader CreateNativeAdLoader(string adUnitId) => new SilentNativeAdLoader();
+
+    public override void OpenAdInspector(Action<AdError?> onClosed)
     {
     }
 
-    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
-    {
-    }
-
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
-    {
-    }
-
-    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
-    {
-    }
-
-    public INativeAdLoader CreateNativeAdLoader(string adUnitId) => new SilentNativeAdLoader();
-
-    public void OpenAdInspector(Action<AdError?> onClosed)
+    protected override void LoadFullScreen(AdNetworkFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
     {
     }
 

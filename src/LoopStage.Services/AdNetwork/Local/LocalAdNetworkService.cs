@@ -8,7 +8,7 @@ namespace LoopStage.Services.AdNetwork.Local;
 /// full-screen ads show as the shared overlays, banners as a strip at the bottom, native ads as made-up products
 /// with generated pictures. Everything, callbacks included, runs on the main thread.
 /// </summary>
-public sealed class LocalAdNetworkService : IAdNetworkService
+public sealed class LocalAdNetworkService : AdNetworkServiceBase
 {
     private readonly World _world;
     private readonly Random _random;
@@ -47,7 +47,7 @@ public sealed class LocalAdNetworkService : IAdNetworkService
 
     internal double Now => _world.Clock.UnscaledTime;
 
-    public void Initialize(Action? onComplete)
+    public override void Initialize(Action? onComplete)
     {
         if (_initStarted)
         {
@@ -66,25 +66,13 @@ public sealed class LocalAdNetworkService : IAdNetworkService
     }
 
     // Points at two canvas units a point, across the reference canvas's width.
-    public AdSize GetAnchoredAdaptiveBannerAdSize(int width) => new(Math.Max(320, width), width >= 728 ? 90 : 50);
+    public override AdSize GetAnchoredAdaptiveBannerAdSize(int width) => new(Math.Max(320, width), width >= 728 ? 90 : 50);
 
-    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => new LocalBannerView(this, adUnitId, size, position);
+    public override IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position) => new LocalBannerView(this, adUnitId, size, position);
 
-    public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.AppOpen, adUnitId, request, onLoaded);
+    public override INativeAdLoader CreateNativeAdLoader(string adUnitId) => new LocalNativeAdLoader(this, adUnitId);
 
-    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.Interstitial, adUnitId, request, onLoaded);
-
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.Rewarded, adUnitId, request, onLoaded);
-
-    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.RewardedInterstitial, adUnitId, request, onLoaded);
-
-    public INativeAdLoader CreateNativeAdLoader(string adUnitId) => new LocalNativeAdLoader(this, adUnitId);
-
-    public void OpenAdInspector(Action<AdError?> onClosed)
+    public override void OpenAdInspector(Action<AdError?> onClosed)
     {
         if (_inspector)
         {
@@ -195,7 +183,7 @@ public sealed class LocalAdNetworkService : IAdNetworkService
         });
     }
 
-    private void LoadFullScreen(AdNetworkFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
+    protected override void LoadFullScreen(AdNetworkFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
         Load(format, adUnitId, request, (product, error) => onLoaded(product is null ? null : new LocalFullScreenAd(this, format, product), error));
 
     internal static string Label(AdNetworkFormat format) => format switch

@@ -5,7 +5,7 @@ namespace LoopStage.Services.AdNetwork.Testing;
 /// <see cref="DefaultOutcome"/>), every load is recorded, and the handles it hands out let the test raise their
 /// events. It runs everything on the caller's thread; a test raises events from another thread itself.
 /// </summary>
-public sealed class ScriptedAdNetworkService : IAdNetworkService
+public sealed class ScriptedAdNetworkService : AdNetworkServiceBase
 {
     private readonly List<Action<bool>> _pending = [];
     private Action? _onInitialized;
@@ -39,7 +39,7 @@ public sealed class ScriptedAdNetworkService : IAdNetworkService
 
     public IEnumerable<LoadCall> LoadsOf(AdNetworkFormat format) => Loads.Where(l => l.Format == format);
 
-    public void Initialize(Action? onComplete)
+    public override void Initialize(Action? onComplete)
     {
         InitializeCalls++;
         _onInitialized = onComplete;
@@ -56,30 +56,18 @@ public sealed class ScriptedAdNetworkService : IAdNetworkService
         done?.Invoke();
     }
 
-    public AdSize GetAnchoredAdaptiveBannerAdSize(int width) => new(width, 60);
+    public override AdSize GetAnchoredAdaptiveBannerAdSize(int width) => new(width, 60);
 
-    public IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position)
+    public override IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position)
     {
         var view = new ScriptedBannerView(adUnitId, size, position);
         Banners.Add(view);
         return view;
     }
 
-    public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.AppOpen, adUnitId, request, onLoaded);
+    public override INativeAdLoader CreateNativeAdLoader(string adUnitId) => new ScriptedNativeAdLoader(this, adUnitId);
 
-    public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.Interstitial, adUnitId, request, onLoaded);
-
-    public void LoadRewardedAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.Rewarded, adUnitId, request, onLoaded);
-
-    public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded) =>
-        LoadFullScreen(AdNetworkFormat.RewardedInterstitial, adUnitId, request, onLoaded);
-
-    public INativeAdLoader CreateNativeAdLoader(string adUnitId) => new ScriptedNativeAdLoader(this, adUnitId);
-
-    public void OpenAdInspector(Action<AdError?> onClosed)
+    public override void OpenAdInspector(Action<AdError?> onClosed)
     {
         InspectorOpens++;
         onClosed(InspectorError);
@@ -138,7 +126,7 @@ public sealed class ScriptedAdNetworkService : IAdNetworkService
         return due.Length;
     }
 
-    private void LoadFullScreen(AdNetworkFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
+    protected override void LoadFullScreen(AdNetworkFormat format, string adUnitId, AdRequest request, Action<IFullScreenAd?, AdError?> onLoaded)
     {
         ScriptedFullScreenAd? ad = null;
         Answer(new LoadCall(format, adUnitId, request), (filled, error) =>
