@@ -67,13 +67,12 @@ public sealed class PacedMediationService : IMediationService
 
     public void Initialize(Action? onComplete) => _inner.Initialize(onComplete);
 
-    public bool IsInterstitialReady() => HeldBackFor() is null && _inner.IsInterstitialReady();
+    public bool IsInterstitialReady() => WhyHeldBack(AdFormat.Interstitial) is null && _inner.IsInterstitialReady();
 
     public void ShowInterstitial(Action? onClosed)
     {
-        if (HeldBackFor() is { } wait)
+        if (HeldBack(AdFormat.Interstitial))
         {
-            Debug.Log($"Ad manners: interstitial held back for {wait:F0} s more");
             return;
         }
 
@@ -96,18 +95,14 @@ public sealed class PacedMediationService : IMediationService
 
     public void ShowRewardedVideo(Action<bool>? onComplete) => _inner.ShowRewardedVideo(onComplete);
 
-    // An app-open ad under the consent card would count down unseen, and the player's first answer is the card's.
-    public bool IsAppOpenAdReady() => !ConsentCard.IsUp && _inner.IsAppOpenAdReady();
+    public bool IsAppOpenAdReady() => WhyHeldBack(AdFormat.AppOpen) is null && _inner.IsAppOpenAdReady();
 
     public void ShowAppOpenAd(Action? onClosed)
     {
-        if (ConsentCard.IsUp)
+        if (!HeldBack(AdFormat.AppOpen))
         {
-            Debug.Log("Ad manners: no app-open ad while the consent card is up");
-            return;
+            _inner.ShowAppOpenAd(onClosed);
         }
-
-        _inner.ShowAppOpenAd(onClosed);
     }
 
     public void ShowBanner(AdViewPosition position, BannerType type) => _inner.ShowBanner(position, type);
@@ -120,8 +115,29 @@ public sealed class PacedMediationService : IMediationService
 
     public void ShowMediationDebugger() => _inner.ShowMediationDebugger();
 
+    /// <summary>Logs why an ad of <paramref name="format"/> may not show now, if it may not.</summary>
+    private bool HeldBack(AdFormat format)
+    {
+        if (WhyHeldBack(format) is not { } why)
+        {
+            return false;
+        }
+
+        Debug.Log("Ad manners: " + why);
+        return true;
+    }
+
+    private string? WhyHeldBack(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => InterstitialWait() is { } wait ? $"interstitial held back for {wait:F0} s more" : null,
+
+        // An app-open ad under the consent card would count down unseen, and the player's first answer is the card's.
+        AdFormat.AppOpen => ConsentCard.IsUp ? "no app-open ad while the consent card is up" : null,
+        _ => null,
+    };
+
     /// <summary>Seconds until an interstitial may show again, or none when one may show now.</summary>
-    private double? HeldBackFor()
+    private double? InterstitialWait()
     {
         var allowedAt = _manners.SessionGraceSeconds > 0 ? _sessionStart + _manners.SessionGraceSeconds : double.NegativeInfinity;
         if (_manners.InterstitialSpacingSeconds > 0 && _lastInterstitialEnd is { } end)
