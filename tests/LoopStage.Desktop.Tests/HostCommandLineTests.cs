@@ -1,4 +1,5 @@
 using LoopStage.Desktop.Cli;
+using LoopStage.Engine.Audio;
 using Serilog.Events;
 
 namespace LoopStage.Desktop.Tests;
@@ -81,6 +82,18 @@ public class HostCommandLineTests
         Assert.Equal(new StageChoice("night", [2]), render.Mix);
         Assert.Equal(4, render.Bars);
         Assert.Equal("/tmp/a.wav", render.Out);
+        Assert.Equal(RecordingFormat.Wav, render.Format);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--format", "opus" }, RecordingFormat.Opus, "mix.opus")] // the default name follows the format
+    [InlineData(new[] { "--format", "WAV" }, RecordingFormat.Wav, "mix.wav")]
+    [InlineData(new[] { "--format", "opus", "--out", "take.ogg" }, RecordingFormat.Opus, "take.ogg")] // a name given is kept
+    public void RenderReadsTheFormat(string[] options, RecordingFormat format, string file)
+    {
+        var render = _cli.ReadRender(_cli.Parse(["render", "--topic", "0", "--items", "1", .. options]));
+        Assert.Equal(format, render.Format);
+        Assert.Equal(Path.GetFullPath(file), render.Out);
     }
 
     [Fact]
@@ -111,6 +124,7 @@ public class HostCommandLineTests
         { ["render", "--topic", "0", "--items", "1", "--bars", "0"], "--bars '0' is not a whole number above zero" },
         { ["render", "--topic", "0", "--items", "1", "--bars", "100000"], "--bars 100000 is more than 256 bars" },
         { ["render", "--topic", "0", "--items", "1", "--out", ""], "--out needs a file name" },
+        { ["render", "--topic", "0", "--items", "1", "--format", "mp3"], "--format 'mp3' is not one of wav, opus" },
         { ["render", "--topic", "0", "--items", "1", "--out", AppContext.BaseDirectory], "is a folder; give a file name" },
     };
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using LoopStage.Engine.Audio;
+using LoopStage.Engine.Testing;
 
 namespace LoopStage.Desktop.Tests;
 
@@ -27,6 +28,23 @@ public partial class RenderCommandTests
         Assert.Equal(20 * Math.Log10(peak), double.Parse(printed.Groups["peak"].Value, CultureInfo.InvariantCulture), 0);
     }
 
+    [Fact]
+    public void AnOpusRenderDecodesToTheLengthAndLevelItPrints()
+    {
+        using var folder = new TempFolder();
+        var opus = folder.File("mix.opus");
+        var run = DesktopProgram.Run(["render", "--format", "opus", "--topic", "1", "--items", "0,2", "--bars", "2", "--out", opus, "--data-dir", DesktopProgram.SharedDataDir], underXvfb: false);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        var printed = Summary().Match(run.Output);
+        Assert.True(printed.Success, run.Output);
+        var file = OggOpusReader.Read(File.ReadAllBytes(opus));
+        Assert.Equal(double.Parse(printed.Groups["s"].Value, CultureInfo.InvariantCulture), file.Samples.Length / 2.0 / AudioMixer.SampleRate, 2);
+        var rms = Math.Sqrt(file.Samples.Average(x => x * (double)x));
+        Assert.Equal(double.Parse(printed.Groups["rms"].Value, CultureInfo.InvariantCulture), 20 * Math.Log10(rms), 1.0);
+        Assert.Contains(file.Comments, c => c.StartsWith("COMMENT=LoopStage mix of ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("9", "0", "the songs are")]
     [InlineData("0", "20", "is not one of them")]
@@ -41,6 +59,6 @@ public partial class RenderCommandTests
         Assert.False(File.Exists(wav));
     }
 
-    [GeneratedRegex(@"mix\.wav: (?<s>[0-9.]+) s, peak (?<peak>-?[0-9.]+) dBFS, RMS (?<rms>-?[0-9.]+) dBFS")]
+    [GeneratedRegex(@"mix\.(wav|opus): (?<s>[0-9.]+) s, peak (?<peak>-?[0-9.]+) dBFS, RMS (?<rms>-?[0-9.]+) dBFS")]
     private static partial Regex Summary();
 }

@@ -7,7 +7,7 @@ using LoopStage.Engine.Audio;
 
 namespace LoopStage.Desktop.Audio;
 
-/// <summary>The <c>render</c> command: a mix of a song's loops through the game's own mixer into a WAV file, with no window.</summary>
+/// <summary>The <c>render</c> command: a mix of a song's loops through the game's own mixer into a WAV or Ogg Opus file, with no window.</summary>
 internal static class MixRender
 {
     public static int Run(GameOptions game, RenderOptions render)
@@ -43,7 +43,7 @@ internal static class MixRender
         {
             Directory.CreateDirectory(Path.GetDirectoryName(render.Out) ?? ".");
             // The same file the game records, with the same song and tempo tags.
-            using var sink = new WavRecordingSink(File.Create(render.Out), new RecordingTags(song.Name, song.Tempo, beatsPerBar));
+            using var sink = render.Format.Open(File.Create(render.Out), new RecordingTags(song.Name, song.Tempo, beatsPerBar));
             sink.Write(samples);
             sink.Finish(string.Empty);
         }

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using LoopStage.Content.Catalogue;
 using LoopStage.Content.Sharing;
+using LoopStage.Engine.Audio;
 using LoopStage.Services.Analytics.Local;
 using Serilog.Events;
 
@@ -39,13 +40,14 @@ internal sealed class HostCommandLine
     private readonly Option<int[]?> _place = new("--place") { Description = "Characters of the opening song placed on the first free slots at start, as a drag places them", HelpName = "0,5,10", Recursive = true, CustomParser = ParseItems };
     private readonly Option<SharedMix?> _mixCode = new("--mix") { Description = "A shared mix code (LS1-...): its song and characters, paused and soloed as they were", HelpName = "CODE", Recursive = true, CustomParser = ParseMixCode };
     private readonly Option<int> _bars = new("--bars") { Description = $"Length of the mix in bars, at most {MaxBars}", HelpName = "N", DefaultValueFactory = _ => 8, CustomParser = ParseBars };
-    private readonly Option<string> _out = new("--out") { Description = "WAV file to write", HelpName = "FILE", DefaultValueFactory = _ => "mix.wav", CustomParser = ParseOut };
+    private readonly Option<string?> _out = new("--out") { Description = "File to write (default: mix.wav, or mix.opus with --format opus)", HelpName = "FILE", CustomParser = ParseOut };
+    private readonly Option<RecordingFormat> _format = new("--format") { Description = "wav (48 kHz, 16-bit) or opus (Ogg Opus, 160 kbit/s)", HelpName = "wav|opus", DefaultValueFactory = _ => RecordingFormat.Wav, CustomParser = ParseFormat };
 
     public HostCommandLine(Func<GameOptions, int> runGame, Func<GameOptions, RenderOptions, int> render)
     {
-        var renderCommand = new Command("render", "Mix a song's loops offline into a WAV file, without a window")
+        var renderCommand = new Command("render", "Mix a song's loops offline into a WAV or Opus file, without a window")
         {
-            _bars, _out,
+            _bars, _out, _format,
         };
         renderCommand.Validators.Add(r =>
         {
@@ -119,8 +121,12 @@ internal sealed class HostCommandLine
             : r.GetResult(_place) is not null && r.GetValue(_place) is { } place ? new StageChoice(StageChoice.OpeningSong, place) : null,
     };
 
-    public RenderOptions ReadRender(ParseResult r) =>
-        new(r.GetValue(_mixCode) is { } shared ? new StageChoice(shared.Song.ToString(CultureInfo.InvariantCulture), [.. shared.Heard()]) : new StageChoice(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? []), r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix.wav"));
+    public RenderOptions ReadRender(ParseResult r)
+    {
+        var format = r.GetValue(_format);
+        var mix = r.GetValue(_mixCode) is { } shared ? new StageChoice(shared.Song.ToString(CultureInfo.InvariantCulture), [.. shared.Heard()]) : new StageChoice(r.GetValue(_topic) ?? string.Empty, r.GetValue(_items) ?? []);
+        return new(mix, r.GetValue(_bars), Path.GetFullPath(r.GetValue(_out) ?? "mix" + format.Extension()), format);
+    }
 
     private static string NameOf(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : "value";
 
@@ -173,6 +179,17 @@ internal sealed class HostCommandLine
         }
 
         return text;
+    }
+
+    private static RecordingFormat ParseFormat(ArgumentResult r)
+    {
+        var text = TextOf(r);
+        if (!RecordingFormats.TryParse(text, out var format))
+        {
+            r.AddError($"--format '{text}' is not one of wav, opus");
+        }
+
+        return format;
     }
 
     private static double? PositiveSeconds(ArgumentResult r)

@@ -80,31 +80,14 @@ public sealed class WavRecordingSink : IRecordingSink
         }
 
         _finished = true;
-        try
-        {
-            _stream.Flush();
-        }
-        catch (IOException)
-        {
-            // What did not reach the disk is given up; the file still closes on the frames it holds.
-        }
-
-        var data = _stream.Length - _dataStart;
+        var data = FullDisk.Settle(_stream) - _dataStart;
         data -= data % BlockAlign;
         DataBytes = Math.Max(0, data);
         _stream.SetLength(_dataStart + DataBytes);
-        var comment = note.Length == 0 ? _tags.Describe() : $"{_tags.Describe()}; {note}";
-        var info = Info(_tags.Song, comment);
-        try
-        {
-            _stream.Position = _dataStart + DataBytes;
-            _stream.Write(info);
-            _stream.Flush();
-        }
-        catch (IOException)
+        var info = Info(_tags.Song, _tags.Comment(note));
+        if (!FullDisk.TryAppend(_stream, _dataStart + DataBytes, info))
         {
             // No room even for the tags: the sound matters more.
-            _stream.SetLength(_dataStart + DataBytes);
             info = [];
         }
 

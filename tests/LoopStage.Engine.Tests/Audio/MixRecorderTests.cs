@@ -23,22 +23,6 @@ public sealed class MixRecorderTests
         }
     }
 
-    /// <summary>A disk that fills up after <paramref name="room"/> bytes: a write that does not fit is refused whole.</summary>
-    private sealed class SmallDisk(int room) : MemoryStream
-    {
-        public override void Write(byte[] buffer, int offset, int count)
-        {
-            if (Length + count > room && Position + count > Length)
-            {
-                throw new IOException("No space left on device");
-            }
-
-            base.Write(buffer, offset, count);
-        }
-
-        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
-    }
-
     /// <summary>Places two loops, solos one, pauses it, plays the other again; calls <paramref name="between"/> after each step.</summary>
     private static void Script(MixProbe probe, Action between)
     {
