@@ -7,6 +7,13 @@ public sealed class CharacterCatalogue
 {
     public const int ItemsPerTopic = 20;
 
+    /// <summary>A bonus names this many characters at least, and at most <see cref="MostInBonus"/>.</summary>
+    public const int FewestInBonus = 4;
+
+    public const int MostInBonus = 5;
+
+    private const int ItemsPerGroup = 5;
+
     private static readonly JsonSerializerOptions s_options = new() { PropertyNameCaseInsensitive = true };
 
     private CharacterCatalogue(IReadOnlyList<CatalogueTopic> topics) => Topics = topics;
@@ -34,10 +41,43 @@ public sealed class CharacterCatalogue
                 throw new InvalidDataException($"Song {index} of the catalogue needs a title and {ItemsPerTopic} characters.");
             }
 
-            topics.Add(new CatalogueTopic(t.Title, [.. t.Items.Select(i => new CatalogueItem(i.Name ?? string.Empty, i.Locked))]));
+            var items = t.Items.Select(i => new CatalogueItem(i.Name ?? string.Empty, i.Locked)).ToArray();
+            CatalogueBonus[] bonuses = [.. (t.Bonuses ?? []).Select(b => Bonus(t.Title, items, b))];
+            if (bonuses.DistinctBy(b => b.Name).Count() < bonuses.Length)
+            {
+                throw new InvalidDataException($"Two bonuses of '{t.Title}' in the catalogue share a name.");
+            }
+
+            topics.Add(new CatalogueTopic(t.Title, items) { Bonuses = bonuses });
         }
 
         return topics.Count == 0 ? throw new InvalidDataException("The character catalogue lists no songs.") : new CharacterCatalogue(topics);
+    }
+
+    /// <summary>A bonus names four or five of its song's own characters, each once, with every group among them.</summary>
+    private static CatalogueBonus Bonus(string song, CatalogueItem[] items, BonusEntry entry)
+    {
+        var name = entry.Name ?? string.Empty;
+        var members = new List<int>();
+        foreach (var member in entry.Members ?? [])
+        {
+            var index = Array.FindIndex(items, i => i.Name == member);
+            if (index < 0 || members.Contains(index))
+            {
+                throw new InvalidDataException($"Bonus '{name}' of '{song}' in the catalogue names '{member}', which is not a character of the song or is named twice.");
+            }
+
+            members.Add(index);
+        }
+
+        var groups = members.Select(i => i / ItemsPerGroup).Distinct().Count();
+        if (string.IsNullOrWhiteSpace(name) || members.Count is < FewestInBonus or > MostInBonus || groups < ItemsPerTopic / ItemsPerGroup)
+        {
+            throw new InvalidDataException($"Bonus '{name}' of '{song}' in the catalogue needs a name and {FewestInBonus} to {MostInBonus} characters, one from each group at least.");
+        }
+
+        members.Sort();
+        return new CatalogueBonus(name, members);
     }
 
     private sealed class CatalogueFile
@@ -50,6 +90,15 @@ public sealed class CharacterCatalogue
         public string? Title { get; set; }
 
         public ItemEntry[]? Items { get; set; }
+
+        public BonusEntry[]? Bonuses { get; set; }
+    }
+
+    private sealed class BonusEntry
+    {
+        public string? Name { get; set; }
+
+        public string[]? Members { get; set; }
     }
 
     private sealed class ItemEntry

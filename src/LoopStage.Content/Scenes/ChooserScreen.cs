@@ -96,6 +96,11 @@ public static class ChooserScreen
         Image(info, null, color: new Color(0, 0, 0, 0.6f));
         Label(Band(Node("Title", info), 0.5f, 0.95f), assets.Catalogue.Topics[song].Title, 44, Color.white, bold: true);
         Label(Band(Node("Details", info), 0.08f, 0.5f), Details(assets, song), 28, UiColors.Of(look.Accent));
+
+        // Over the top of the backdrop, on a dark strip of its own so it reads on any scenery.
+        var found = Band(Node("Bonuses", card), 0.84f, 0.97f, inset: 0.1f);
+        Image(found, null, color: new Color(0, 0, 0, 0.55f));
+        BonusRig.Counter(Stretch(Node("Count", found)), assets.Catalogue, 24, song);
         return (backdrop, faces);
     }
 }

@@ -1,0 +1,84 @@
+using LoopStage.Content.Catalogue;
+using LoopStage.Engine;
+
+namespace LoopStage.Content.Presentation;
+
+/// <summary>
+/// Watches the stage for a complete bonus: every character of one of the song's bonuses placed and playing.
+/// A paused character is not playing, so while one is soloed only its own set of one could count. One bonus
+/// is on at a time: the first complete one, in the song's order, until it breaks. A find is recorded at once.
+/// </summary>
+public sealed class BonusWatch : Behaviour
+{
+    public StageDirector? director;
+
+    /// <summary>Each song's bonuses, in song order.</summary>
+    public CatalogueBonus[][] bonuses = [];
+
+    /// <summary>The song <see cref="Active"/> belongs to.</summary>
+    public int Song { get; private set; } = -1;
+
+    /// <summary>The complete bonus of <see cref="Song"/>, or -1 while none is.</summary>
+    public int Active { get; private set; } = -1;
+
+    /// <summary>A bonus became complete: the song and the bonus's index. Heard before the set can change again.</summary>
+    public event Action<int, int>? Completed;
+
+    /// <summary>The complete bonus lost a character, or the song changed under it.</summary>
+    public event Action? Broken;
+
+    public CatalogueBonus? ActiveBonus => Active >= 0 ? bonuses[Song][Active] : null;
+
+    protected override void Update()
+    {
+        var song = director ? director!.CurrentSong : 0;
+        var playing = PlayingMask();
+        if (Active >= 0 && (song != Song || (playing & MaskOf(bonuses[Song][Active])) != MaskOf(bonuses[Song][Active])))
+        {
+            Debug.Log($"Bonus '{bonuses[Song][Active].Name}' broken.");
+            Active = -1;
+            Broken?.Invoke();
+        }
+
+        Song = song;
+        var own = song >= 0 && song < bonuses.Length ? bonuses[song] : Array.Empty<CatalogueBonus>();
+        for (var b = 0; Active < 0 && b < own.Length; b++)
+        {
+            var mask = MaskOf(own[b]);
+            if ((playing & mask) == mask)
+            {
+                Active = b;
+                var first = BonusRecord.MarkFound(song, b);
+                Debug.Log($"Bonus '{own[b].Name}' complete{(first ? ", found for the first time" : string.Empty)}.");
+                Completed?.Invoke(song, b);
+            }
+        }
+    }
+
+    private static int MaskOf(CatalogueBonus bonus)
+    {
+        var mask = 0;
+        for (var i = 0; i < bonus.Members.Count; i++)
+        {
+            mask |= 1 << bonus.Members[i];
+        }
+
+        return mask;
+    }
+
+    private static int PlayingMask()
+    {
+        var mask = 0;
+        var holders = StageController.Instance?.lstDropHolder;
+        for (var i = 0; holders is not null && i < holders.Count; i++)
+        {
+            var slot = holders[i];
+            if (!slot.CanAddItem && slot.isPlayingSound && slot.itemID is >= 0 and < 31)
+            {
+                mask |= 1 << slot.itemID;
+            }
+        }
+
+        return mask;
+    }
+}
