@@ -28,7 +28,7 @@ public static class CharacterPainter
         CostumePainter.Draw(canvas, look, body);
         DrawFace(canvas, d, pose);
         PropPainter.Draw(canvas, d, pose);
-        DrawBadge(canvas, d);
+        GroupBadge.Draw(canvas, d.Group, 218, 38, 26);
         if (paused)
         {
             canvas.Restore();
@@ -169,39 +169,6 @@ public static class CharacterPainter
             smile.QuadTo(128, mouthY + 10, 144, mouthY - 6);
             using var path = smile.Detach();
             canvas.DrawPath(path, lid);
-        }
-    }
-
-    /// <summary>The group badge at the top right: square (beats), bolt (effects), note in a circle (melodies), triangle (voices).</summary>
-    public static void DrawBadge(SKCanvas canvas, CharacterDesign d, float cx = 218, float cy = 38, float r = 26)
-    {
-        using var disk = Paints.Fill(d.BadgeColor);
-        using var rim = Paints.Stroke(SKColors.White, 4);
-        canvas.DrawCircle(cx, cy, r, disk);
-        canvas.DrawCircle(cx, cy, r, rim);
-        using var mark = Paints.Fill(SKColors.White);
-        var s = r * 0.5f;
-        switch (d.Group)
-        {
-            case CharacterGroup.Beats:
-                canvas.DrawRect(new SKRect(cx - s, cy - s, cx + s, cy + s), mark);
-                break;
-            case CharacterGroup.Effects:
-                {
-                    using var p = SkiaPaths.Polygon((cx + (s * 0.2f), cy - (s * 1.2f)), (cx - (s * 0.8f), cy + (s * 0.15f)), (cx - (s * 0.05f), cy + (s * 0.15f)), (cx - (s * 0.3f), cy + (s * 1.2f)), (cx + (s * 0.8f), cy - (s * 0.2f)), (cx + (s * 0.05f), cy - (s * 0.2f)));
-                    canvas.DrawPath(p, mark);
-                    break;
-                }
-
-            case CharacterGroup.Melodies:
-                Paints.Note(canvas, new SKPoint(cx + (s * 0.2f), cy - (s * 0.1f)), r / 30f, SKColors.White);
-                break;
-            default:
-                {
-                    using var p = SkiaPaths.Polygon((cx, cy - (s * 1.1f)), (cx + s, cy + (s * 0.8f)), (cx - s, cy + (s * 0.8f)));
-                    canvas.DrawPath(p, mark);
-                    break;
-                }
         }
     }
 

@@ -32,11 +32,13 @@ public static class StripCardPainter
             using var fade = new SKPaint { Color = SKColors.White.WithAlpha(90) };
             c.SaveLayer(fade);
             CharacterPainter.Draw(c, d, CharacterPose.Paused);
+            DrawBigBadge(c, d);
             c.Restore();
         }
         else
         {
             CharacterPainter.Draw(c, d, CharacterPose.PlayingA);
+            DrawBigBadge(c, d);
         }
 
         c.Restore();
@@ -50,4 +52,7 @@ public static class StripCardPainter
             c.DrawLine(Size / 2f - 3, Size / 2f + 18, Size / 2f + 16, Size / 2f - 6, tick);
         }
     }
+
+    // The card shows the character at half size; its badge is drawn again over its own at a size that reads at a glance.
+    private static void DrawBigBadge(SKCanvas c, CharacterDesign d) => GroupBadge.Draw(c, d.Group, 218, 38, 42);
 }

@@ -8,7 +8,8 @@ namespace LoopStage.Content.Presentation;
 /// <summary>
 /// The small living detail over the backdrop, chosen by the song's look: rain falling on the city at night,
 /// motes drifting in the sun, stars twinkling in space, confetti over a fiesta. Flat specks on their own layer,
-/// moved every frame by the game clock, so they stop when the game is paused behind an ad.
+/// moved every frame by the game clock, so they stop when the game is paused behind an ad. With reduced motion
+/// they stay where they are and only fade slowly in and out.
 /// </summary>
 public sealed class BackdropLife : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class BackdropLife : Behaviour
         new(1f, 0.25f, 0.42f, 0.85f), new(1f, 0.8f, 0.2f, 0.85f), new(0.2f, 0.8f, 0.55f, 0.85f), new(0.3f, 0.6f, 1f, 0.85f),
     ];
 
-    private readonly List<(RectTransform Rect, Image Image, float Speed, float Phase)> _specks = [];
+    private readonly List<(RectTransform Rect, Image Image, float Speed, float Phase, float Alpha)> _specks = [];
     private readonly Random _random = new(7);
     private Ambience _kind;
     private Vector2 _spreadOver;
@@ -71,7 +72,7 @@ public sealed class BackdropLife : Behaviour
             var image = go.GetComponent<Image>()!;
             image.color = kind == Ambience.Confetti ? s_confetti[i % s_confetti.Length] : color;
             image.raycastTarget = false;
-            _specks.Add((rt, image, 0.6f + (0.8f * (float)_random.NextDouble()), (float)_random.NextDouble() * MathF.Tau));
+            _specks.Add((rt, image, 0.6f + (0.8f * (float)_random.NextDouble()), (float)_random.NextDouble() * MathF.Tau, image.color.a));
         }
     }
 
@@ -87,11 +88,12 @@ public sealed class BackdropLife : Behaviour
         _spreadOver = area;
         var dt = Time.deltaTime;
         var t = Time.time;
-        foreach (var (rt, image, speed, phase) in _specks)
+        var still = ComfortSettings.ReduceMotion;
+        foreach (var (rt, image, speed, phase, alpha) in _specks)
         {
             // A resized window keeps the specks spread over the whole layer.
             var p = rt.anchoredPosition * stretch;
-            switch (_kind)
+            switch (still ? Ambience.None : _kind)
             {
                 case Ambience.Rain:
                     p += new Vector2(-60, -1100) * speed * dt;
@@ -102,9 +104,11 @@ public sealed class BackdropLife : Behaviour
                 case Ambience.Motes:
                     p += new Vector2(14 * MathF.Sin((t * speed) + phase), 30 * speed) * dt;
                     break;
+                case Ambience.Twinkle:
+                    image.color = image.color with { a = 0.15f + (0.85f * MathF.Abs(MathF.Sin((t * speed * 1.3f) + phase))) };
+                    break;
                 default:
-                    var c = image.color;
-                    image.color = c with { a = 0.15f + (0.85f * MathF.Abs(MathF.Sin((t * speed * 1.3f) + phase))) };
+                    image.color = image.color with { a = alpha * (0.3f + (0.7f * MathF.Abs(MathF.Sin((t * speed * 0.4f) + phase)))) };
                     break;
             }
 

@@ -5,7 +5,8 @@ namespace LoopStage.Content.Presentation;
 
 /// <summary>
 /// Says why a card came back to the strip: a locked card opens its unlock popup; a card let go over a slot that
-/// is taken shakes and a hint asks for a free one. A card let go over nothing just goes home, as expected.
+/// is taken shakes and a hint asks for a free one. A card let go over nothing just goes home, as expected. With
+/// reduced motion the card stays put and dims for a moment instead of shaking.
 /// </summary>
 public sealed class SnapBackCue : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -19,6 +20,8 @@ public sealed class SnapBackCue : Behaviour, IBeginDragHandler, IDragHandler, IE
     private bool _judgeNextFrame;
     private float _shakeLeft;
     private Vector2 _home;
+    private Image? _face;
+    private float _faceAlpha = 1f;
 
     public bool IsShaking => _shakeLeft > 0;
 
@@ -30,6 +33,7 @@ public sealed class SnapBackCue : Behaviour, IBeginDragHandler, IDragHandler, IE
             // Picked up again mid-shake: the drag starts from home.
             _shakeLeft = 0;
             rt.anchoredPosition = _home;
+            Dim(0);
         }
     }
 
@@ -65,6 +69,8 @@ public sealed class SnapBackCue : Behaviour, IBeginDragHandler, IDragHandler, IE
             if (!placedHere && transform is RectTransform rt)
             {
                 _home = rt.anchoredPosition;
+                _face = GetComponent<Image>();
+                _faceAlpha = _face ? _face!.color.a : 1f;
                 _shakeLeft = ShakeSeconds;
                 hint?.Show(TakenHint);
             }
@@ -76,7 +82,22 @@ public sealed class SnapBackCue : Behaviour, IBeginDragHandler, IDragHandler, IE
         }
 
         _shakeLeft = MathF.Max(0, _shakeLeft - Time.unscaledDeltaTime);
+        if (ComfortSettings.ReduceMotion)
+        {
+            rect.anchoredPosition = _home;
+            Dim(0.6f * MathF.Sin(MathF.PI * _shakeLeft / ShakeSeconds));
+            return;
+        }
+
         var swing = _shakeLeft > 0 ? 14f * (_shakeLeft / ShakeSeconds) * MathF.Sin(_shakeLeft * 70f) : 0f;
         rect.anchoredPosition = _home + new Vector2(swing, 0);
+    }
+
+    private void Dim(float amount)
+    {
+        if (_face)
+        {
+            _face!.color = _face.color with { a = _faceAlpha * (1 - amount) };
+        }
     }
 }

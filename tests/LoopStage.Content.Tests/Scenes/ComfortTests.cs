@@ -1,3 +1,5 @@
+using LoopStage.Content.Art;
+using LoopStage.Content.Catalogue;
 using LoopStage.Content.Presentation;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
@@ -61,6 +63,41 @@ public sealed class ComfortTests(ComposedStageFixture content) : IClassFixture<C
         host.World.App.IsFocused = true;
         host.Frame(2);
         Assert.True(slot.isPlayingSound);
+    }
+
+    [Fact]
+    public void ReducedMotionStillsTheRainAndDimsARefusedCardInPlaceOfTheShake()
+    {
+        using var host = Start([0]);
+        ComfortSettings.ReduceMotion = true;
+        // Let go over the taken slot: the card stays home and dims.
+        var card = EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 1);
+        var face = card.GetComponent<Image>()!;
+        var home = ((RectTransform)card.transform).anchoredPosition;
+        host.Drag(card.gameObject, StageController.Instance!.lstDropHolder[0].gameObject);
+        host.Frame(2);
+        Assert.True(card.GetComponent<SnapBackCue>()!.IsShaking);
+        var lowest = 1f;
+        for (var i = 0; i < 200 && card.GetComponent<SnapBackCue>()!.IsShaking; i++)
+        {
+            host.Frame();
+            Assert.Equal(home, ((RectTransform)card.transform).anchoredPosition);
+            lowest = MathF.Min(lowest, face.color.a);
+        }
+
+        Assert.False(card.GetComponent<SnapBackCue>()!.IsShaking);
+        Assert.True(lowest < 0.7f, $"the card dimmed only to {lowest}");
+        Assert.Equal(1f, face.color.a);
+
+        var night = Enumerable.Range(0, SongRegistry.Count).First(i => SongRegistry.Song(i).Look.Ambience == Ambience.Rain);
+        EngineObject.FindObjectOfType<StageDirector>()!.ChooseSong(night);
+        host.Frame(2);
+        var layer = EngineObject.FindObjectOfType<BackdropLife>()!.transform;
+        var drops = Enumerable.Range(0, layer.childCount).Select(i => (RectTransform)layer.GetChild(i)).ToArray();
+        var before = drops.Select(d => (d.anchoredPosition, d.GetComponent<Image>()!.color.a)).ToArray();
+        host.Advance(1.5);
+        Assert.All(drops.Zip(before), p => Assert.Equal(p.Second.anchoredPosition, p.First.anchoredPosition));
+        Assert.Contains(drops.Zip(before), p => p.First.GetComponent<Image>()!.color.a != p.Second.a);
     }
 
     [Fact]
