@@ -103,6 +103,7 @@ public static class GameSetup
         return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load())
         {
             SongMoods = [.. songs.Songs.Select(s => s.Style)],
+            Songs = songs,
             InterfaceClips = interfaceSounds.GetAwaiter().GetResult(),
         };
     }

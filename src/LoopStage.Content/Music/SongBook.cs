@@ -24,119 +24,256 @@ public sealed class SongBook
     /// <summary>Any <see cref="MostPlaying"/> loops of a song at the master gain peak below this before the limiter: -1.2 dBFS.</summary>
     public const double AnySevenCeiling = 0.871;
 
-    private SongBook(Song[] songs, Task ready)
+    private readonly SongPlan[] _plans;
+    private readonly SongCache? _cache;
+    private readonly Action<string>? _log;
+
+    // Guards the tables below. Samples reach a song's clips only under it, so a song let go stays out.
+    private readonly object _gate = new();
+
+    // Asked to be in memory.
+    private readonly bool[] _wanted;
+
+    // In the cache, so its loops may leave memory and be read back; loops that cannot be read back stay.
+    private readonly bool[] _stored;
+
+    // Still to be made by the first start's background work, which loads it if it is wanted by then.
+    private readonly bool[] _making;
+
+    private readonly Task?[] _reads;
+
+    private SongBook(SongPlan[] plans, Song[] songs, SongCache? cache, Action<string>? log)
     {
+        _plans = plans;
         Songs = songs;
-        Ready = ready;
+        _cache = cache;
+        _log = log;
+        _wanted = [.. songs.Select(IsWhole)];
+        _stored = new bool[songs.Length];
+        _making = new bool[songs.Length];
+        _reads = new Task?[songs.Length];
     }
 
-    /// <summary>Songs in topic order.</summary>
+    /// <summary>Songs in topic order. Their clips are always there; their samples only while the song is loaded.</summary>
     public IReadOnlyList<Song> Songs { get; }
 
     /// <summary>Done once every song's loops are made; until then a song still being made plays silence in time.</summary>
-    public Task Ready { get; }
+    public Task Ready { get; private set; } = Task.CompletedTask;
 
     /// <summary>Changes whenever the generator is rebuilt differently, so an old cache is never read as new.</summary>
     public static string ContentVersion => ContentBuild.Version;
 
-    /// <summary>Generates every song in memory, without touching the disk.</summary>
+    /// <summary>Generates every song in memory, without touching the disk; they all stay loaded.</summary>
     public static SongBook Generate()
     {
         var plans = SongCatalogue.Plans();
         var songs = new Song[plans.Length];
         Parallel.For(0, plans.Length, s => songs[s] = Assemble(plans[s], Render(plans[s])));
-        return new SongBook(songs, Task.CompletedTask);
+        return new SongBook(plans, songs, null, null);
     }
 
-    /// <summary>Like <see cref="LoadOrStart"/>, but returns only once every song is made.</summary>
+    /// <summary>Like <see cref="LoadOrStart"/>, but returns only once every song is made and loaded.</summary>
     public static SongBook LoadOrGenerate(string cacheDirectory, Action<string>? log = null)
     {
         var book = LoadOrStart(cacheDirectory, 0, log);
         book.Ready.GetAwaiter().GetResult();
+        Task.WaitAll([.. Enumerable.Range(0, book.Songs.Count).Select(book.Load)]);
         return book;
     }
 
     /// <summary>
-    /// Reads the songs from <paramref name="cacheDirectory"/>. A song whose files are missing or unreadable is
-    /// made again: <paramref name="firstSong"/> before this returns, the others one after another in the
-    /// background, each written to the cache once made. Until then their clips are silence of the right
-    /// length, so a loop placed early keeps the beat and comes in the moment its song is made. Disk trouble
-    /// is logged and never stops the game: the loops then live in memory only. <paramref name="log"/> may be
-    /// called from the background.
+    /// Reads <paramref name="firstSong"/> from <paramref name="cacheDirectory"/> before this returns, making it
+    /// when its files are missing or unreadable; the other songs stay on disk until <see cref="Load"/> asks for
+    /// them. Songs not in the cache yet are made one after another in the background and written to it. Until
+    /// a song is loaded its clips are silence of the right length, so a loop placed early keeps the beat and
+    /// comes in the moment its song is there. Disk trouble is logged and never stops the game: the loops then
+    /// live in memory, and stay there. <paramref name="log"/> may be called from the background.
     /// </summary>
     public static SongBook LoadOrStart(string cacheDirectory, int firstSong, Action<string>? log = null)
     {
         var cache = new SongCache(cacheDirectory, ContentVersion, log);
         var plans = SongCatalogue.Plans();
         var started = Stopwatch.GetTimestamp();
-        var clips = new AudioClip[]?[plans.Length];
-        Parallel.For(0, plans.Length, s => clips[s] = cache.TryLoad(plans[s]));
-        var missing = Enumerable.Range(0, plans.Length).Where(s => clips[s] is null).ToList();
-        if (missing.Count == 0)
-        {
-            log?.Invoke($"Songs loaded from cache in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
-            return new SongBook([.. plans.Select((plan, s) => Assemble(plan, clips[s]!))], Task.CompletedTask);
-        }
-
         var first = Math.Clamp(firstSong, 0, plans.Length - 1);
-        var made = missing.Count;
-        if (missing.Remove(first))
+        var firstClips = cache.TryLoad(plans[first]);
+        var firstMade = firstClips is null;
+        var missing = Enumerable.Range(0, plans.Length).Where(s => s != first && !cache.Holds(plans[s])).ToList();
+        if (firstMade)
         {
-            clips[first] = Render(plans[first]);
+            firstClips = Render(plans[first]);
             log?.Invoke($"{plans[first].Name} made in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; {missing.Count} more songs to make");
         }
-
-        foreach (var s in missing)
+        else if (missing.Count == 0)
         {
-            clips[s] = [.. plans[s].Loops.Select((_, i) => MakeClip(plans[s], i, new float[SongCatalogue.LoopSamples(plans[s])]))];
+            log?.Invoke($"Songs loaded from cache in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({plans[first].Name}; the others are read when chosen)");
         }
 
-        var songs = plans.Select((plan, s) => Assemble(plan, clips[s]!)).ToArray();
-        var store = made > missing.Count ? first : -1;
-        var rest = Task.Factory.StartNew(() => MakeTheRest(plans, store, missing, songs, cache, log, $"({made * SongCatalogue.LoopsPerSong} loops, {Environment.ProcessorCount} cores)", started), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        return new SongBook(songs, rest);
+        var songs = plans.Select((plan, s) => Assemble(plan, s == first ? firstClips! : Shells(plan))).ToArray();
+        var book = new SongBook(plans, songs, cache, log);
+        for (var s = 0; s < plans.Length; s++)
+        {
+            book._stored[s] = s == first ? !firstMade : !missing.Contains(s);
+            book._making[s] = missing.Contains(s);
+        }
+
+        if (firstMade || missing.Count > 0)
+        {
+            var what = $"({(missing.Count + (firstMade ? 1 : 0)) * SongCatalogue.LoopsPerSong} loops, {Environment.ProcessorCount} cores)";
+            book.Ready = Task.Factory.StartNew(() => book.MakeTheRest(firstMade ? first : -1, missing, what, started), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        }
+
+        return book;
+    }
+
+    /// <summary>True while every loop of the song is in memory.</summary>
+    public bool IsLoaded(int song) => IsWhole(Songs[song]);
+
+    /// <summary>
+    /// Brings the song's loops into memory: read back from the cache in the background, or made again when its
+    /// copy there is missing or damaged (said in the log). Done at once when they are in memory already. Safe
+    /// from any thread; the task never fails.
+    /// </summary>
+    public Task Load(int song)
+    {
+        lock (_gate)
+        {
+            _wanted[song] = true;
+            if (IsLoaded(song))
+            {
+                return Task.CompletedTask;
+            }
+
+            if (_making[song])
+            {
+                return Ready.ContinueWith(static _ => { }, TaskScheduler.Default);
+            }
+
+            return _reads[song] is { IsCompleted: false } reading ? reading : _reads[song] = Task.Run(() => Read(song));
+        }
+    }
+
+    /// <summary>
+    /// Lets the song's loops leave memory when the cache can give them back; sources playing them go on in silence.
+    /// A read in flight for it is dropped when it lands. Safe from any thread.
+    /// </summary>
+    public void Unload(int song)
+    {
+        lock (_gate)
+        {
+            _wanted[song] = false;
+            if (_stored[song])
+            {
+                foreach (var clip in Songs[song].Clips)
+                {
+                    clip.UnloadAudioData();
+                }
+            }
+        }
+    }
+
+    private void Read(int song)
+    {
+        var plan = _plans[song];
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            var clips = _cache?.TryLoad(plan);
+            var stored = true;
+            if (clips is null)
+            {
+                if (_cache is not null && !_cache.Holds(plan))
+                {
+                    _log?.Invoke($"The song cache has no {plan.Name} any more; making it again");
+                }
+
+                clips = Render(plan, BackgroundWork.Options);
+                stored = _cache?.Store(plan, clips) ?? false;
+            }
+
+            lock (_gate)
+            {
+                _stored[song] = stored;
+                if (_wanted[song] || !stored)
+                {
+                    Fill(song, clips);
+                }
+            }
+
+            _log?.Invoke($"{plan.Name} loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }
+        catch (Exception e)
+        {
+            _log?.Invoke($"Could not load {plan.Name} ({e.GetType().Name}: {e.Message}); it stays silent");
+        }
     }
 
     /// <summary>Writes the opening song to the cache (when it was made, not read), then makes and writes each missing one.</summary>
-    private static void MakeTheRest(SongPlan[] plans, int store, List<int> missing, Song[] songs, SongCache cache, Action<string>? log, string what, long started)
+    private void MakeTheRest(int store, List<int> missing, string what, long started)
     {
-        if (store >= 0)
+        if (store >= 0 && _cache!.Store(_plans[store], Songs[store].Clips))
         {
-            cache.Store(plans[store], songs[store].Clips);
+            lock (_gate)
+            {
+                _stored[store] = true;
+                if (!_wanted[store])
+                {
+                    Unload(store);
+                }
+            }
         }
 
         try
         {
-            MakeEach(plans, missing, songs, cache);
+            foreach (var s in missing)
+            {
+                var made = Render(_plans[s], BackgroundWork.Options);
+                var stored = _cache!.Store(_plans[s], made);
+                lock (_gate)
+                {
+                    _making[s] = false;
+                    _stored[s] = stored;
+
+                    // Each loop comes in whole, at its place on the beat of a stage that already plays it.
+                    if (_wanted[s] || !stored)
+                    {
+                        Fill(s, made);
+                    }
+                }
+            }
         }
         catch (Exception e)
         {
-            log?.Invoke($"Could not make the remaining songs ({e.GetType().Name}: {e.Message}); they stay silent");
+            _log?.Invoke($"Could not make the remaining songs ({e.GetType().Name}: {e.Message}); they stay silent");
             throw;
         }
 
-        cache.RemoveOldVersions();
-        log?.Invoke($"Songs generated in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms {what}");
+        _cache!.RemoveOldVersions();
+        _log?.Invoke($"Songs generated in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms {what}");
     }
 
-    private static void MakeEach(SongPlan[] plans, List<int> missing, Song[] songs, SongCache cache)
+    private void Fill(int song, AudioClip[] made)
     {
-        foreach (var s in missing)
+        for (var i = 0; i < made.Length; i++)
         {
-            var made = Render(plans[s], BackgroundWork.Options);
-
-            // Into the clips the stage already holds: each loop comes in whole, at its place on the beat.
-            for (var i = 0; i < made.Length; i++)
-            {
-                made[i].Samples.CopyTo(songs[s].Clips[i].Samples, 0);
-            }
-
-            cache.Store(plans[s], made);
+            Songs[song].Clips[i].SetData(made[i].Samples);
         }
     }
 
-    internal static AudioClip MakeClip(SongPlan plan, int index, float[] samples) =>
-        new($"{plan.Name} - {plan.Loops[index].Name}", samples, 1, AudioMixer.SampleRate)
+    private static bool IsWhole(Song song) => song.Clips.All(c => c.IsLoaded);
+
+    /// <summary>The song's clips with their length and tempo, their samples still to come.</summary>
+    private static AudioClip[] Shells(SongPlan plan) =>
+        [.. plan.Loops.Select((_, i) => MakeClip(plan, i, SongCatalogue.LoopSamples(plan)))];
+
+    internal static AudioClip MakeClip(SongPlan plan, int index, float[] samples)
+    {
+        var clip = MakeClip(plan, index, samples.Length);
+        clip.SetData(samples);
+        return clip;
+    }
+
+    private static AudioClip MakeClip(SongPlan plan, int index, int frames) =>
+        new($"{plan.Name} - {plan.Loops[index].Name}", frames, 1, AudioMixer.SampleRate)
         {
             Tempo = plan.Tempo,
             BeatsPerBar = SongCatalogue.BeatsPerBar,

@@ -16,6 +16,9 @@ internal sealed class SongCache(string root, string version, Action<string>? log
 
     private string VersionFolder => Path.Combine(root, Prefix + version);
 
+    /// <summary>True when the cache has a folder for the song; whether its loops read well shows in <see cref="TryLoad"/>.</summary>
+    public bool Holds(SongPlan plan) => Directory.Exists(SongFolder(plan));
+
     public AudioClip[]? TryLoad(SongPlan plan)
     {
         var folder = SongFolder(plan);
@@ -58,8 +61,11 @@ internal sealed class SongCache(string root, string version, Action<string>? log
         return clips;
     }
 
-    /// <summary>Writes each file beside its place and renames it in, so a crash never leaves a torn loop behind.</summary>
-    public void Store(SongPlan plan, AudioClip[] clips)
+    /// <summary>
+    /// Writes each file beside its place and renames it in, so a crash never leaves a torn loop behind; true
+    /// when every loop is in the cache.
+    /// </summary>
+    public bool Store(SongPlan plan, AudioClip[] clips)
     {
         var folder = SongFolder(plan);
         try
@@ -76,6 +82,8 @@ internal sealed class SongCache(string root, string version, Action<string>? log
 
                 File.Move(temporary, path, overwrite: true);
             }
+
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,10 +95,11 @@ internal sealed class SongCache(string root, string version, Action<string>? log
                     log?.Invoke($"The song cache cannot be written: {obstacle}. The songs are made in memory at every start until it is moved away.");
                 }
 
-                return;
+                return false;
             }
 
             log?.Invoke($"Could not write the song cache for {plan.Name} ({e.Message}); keeping it in memory");
+            return false;
         }
     }
 

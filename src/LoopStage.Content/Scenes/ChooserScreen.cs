@@ -77,6 +77,7 @@ public static class ChooserScreen
         var button = Button(card, null, out var frame);
         frame.color = UiColors.Of(look.Accent);
         button.onClick.AddPersistentListener(select.OnClickSelectTopic, song);
+        card.gameObject.AddComponent<SongButton>().song = song;
 
         var backdrop = Node("Backdrop", card).Stretch(6).gameObject.AddComponent<RawImage>();
         backdrop.texture = assets.Art.Background(song).texture;

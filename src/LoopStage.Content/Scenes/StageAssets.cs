@@ -13,6 +13,9 @@ public sealed record StageAssets(ArtLibrary Art, IReadOnlyList<string> SongNames
     /// <summary>Every song of the registry, each with its loops and its cast; anything short of that is refused, never hidden.</summary>
     public int SongCount { get; } = CountOf(SongNames, SongClips, Catalogue);
 
+    /// <summary>The songs behind <see cref="SongClips"/>, which bring each song's loops into memory when it is chosen; none: every song stays in memory.</summary>
+    public Music.SongBook? Songs { get; init; }
+
     /// <summary>The interface sounds, indexed by <see cref="Music.InterfaceSound"/>; none: the interface is quiet.</summary>
     public IReadOnlyList<AudioClip> InterfaceClips { get; init; } = [];
 

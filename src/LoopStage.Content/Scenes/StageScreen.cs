@@ -100,7 +100,7 @@ public sealed class StageScreen
         homeNavigation.OnClickHomeAction = new GameEvent();
         homeNavigation.OnClickHomeAction.AddPersistentListener(() => chooser.SetActive(true));
         var tutorial = TutorialPanel.Build(_assets.Art, _look, popups).gameObject;
-        HoverHighlight.Build(canvas);
+        var hover = HoverHighlight.Build(canvas);
 
         var services = new GameObject("Services");
         services.SetActive(false);
@@ -120,6 +120,7 @@ public sealed class StageScreen
         services.AddComponent<SettingsAtStart>();
         BackgroundsPanel.BuildStage(_assets.Art, (RectTransform)backdrop.transform, services);
         StageSounds.Build(services, _assets, canvasGo, slots, teaBreak.gameObject, (RectTransform)stage.transform, chooser);
+        SongResidency.Build(services, _assets.Songs, hover);
 
         var rig = new StageRig
         {
@@ -179,6 +180,7 @@ public sealed class StageScreen
             var rt = Node($"Song{i + 1}", parent).Place(new Vector2((i + 0.5f) / labels.Length, 0.5f), Centre, new Vector2(68, 68), Vector2.Zero);
             var button = Button(rt, _assets.Art.Icon(0, UiIcon.Music), out faces[i]);
             rt.gameObject.AddComponent<DisableRaycastTarget>();
+            rt.gameObject.AddComponent<SongButton>().song = i;
             buttons[i] = button;
             var song = i;
             button.onClick.AddPersistentListener(select.OnClickSelectTopic, song);

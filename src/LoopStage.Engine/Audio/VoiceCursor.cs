@@ -87,9 +87,12 @@ internal struct VoiceCursor
 
             var clip = Clip!;
             var frames = clip.samples;
+
+            // Read once: the clip's samples may leave memory between blocks, never within this one.
+            var src = clip.LoadedSamples;
             if (Position >= frames)
             {
-                BeginSeam(clip, seamFrames);
+                BeginSeam(src, clip.channels, frames, seamFrames);
                 if (!Loop || frames == 0)
                 {
                     Active = false;
@@ -106,14 +109,33 @@ internal struct VoiceCursor
             if (Speed == 1)
             {
                 n = (int)Math.Min(count, frames - Position);
-                MixClip(clip, mix.Slice(offset * 2, n * 2), n);
+                if (src is null)
+                {
+                    PassInSilence(n);
+                }
+                else
+                {
+                    MixClip(src, clip.channels, mix.Slice(offset * 2, n * 2), n);
+                }
+
                 Position += n;
             }
             else
             {
                 // Output frames whose read point stays inside the clip.
                 n = (int)Math.Min(count, Math.Max(1, Math.Ceiling((frames - Position - Fraction) / Speed)));
-                MixBetweenSamples(clip, mix.Slice(offset * 2, n * 2), n);
+                if (src is null)
+                {
+                    PassInSilence(n);
+                    Fraction += Speed * n;
+                    var whole = (long)Fraction;
+                    Position += whole;
+                    Fraction -= whole;
+                }
+                else
+                {
+                    MixBetweenSamples(src, clip.channels, frames, mix.Slice(offset * 2, n * 2), n);
+                }
             }
 
             AddSeam(mix, offset, n);
@@ -128,10 +150,19 @@ internal struct VoiceCursor
         return ended;
     }
 
-    private void MixClip(AudioClip clip, Span<float> dst, int n)
+    /// <summary>The clip's samples are out of memory: the envelope moves on as if they played.</summary>
+    private void PassInSilence(int n)
     {
-        var src = clip.Samples;
-        var ch = clip.channels;
+        var ramp = Math.Min(n, RampLeft);
+        if (ramp > 0)
+        {
+            RampLeft -= ramp;
+            Gain = RampLeft == 0 ? Goal : Gain + (Step * ramp);
+        }
+    }
+
+    private void MixClip(float[] src, int ch, Span<float> dst, int n)
+    {
         var at = (int)Position * ch;
         var right = ch == 1 ? 0 : 1;
         var i = 0;
@@ -172,11 +203,8 @@ internal struct VoiceCursor
     }
 
     /// <summary>The clip read at <see cref="Speed"/> with linear interpolation; the last sample leads into the loop's first or into silence.</summary>
-    private void MixBetweenSamples(AudioClip clip, Span<float> dst, int n)
+    private void MixBetweenSamples(float[] src, int ch, int frames, Span<float> dst, int n)
     {
-        var src = clip.Samples;
-        var ch = clip.channels;
-        var frames = clip.samples;
         var right = ch == 1 ? 0 : 1;
         for (var i = 0; i < n; i++)
         {
@@ -201,12 +229,9 @@ internal struct VoiceCursor
         }
     }
 
-    private void BeginSeam(AudioClip clip, int frames)
+    private void BeginSeam(float[]? src, int ch, int n, int frames)
     {
-        var src = clip.Samples;
-        var ch = clip.channels;
-        var n = clip.samples;
-        if (n == 0 || Gain == 0f)
+        if (src is null || n == 0 || Gain == 0f)
         {
             return;
         }

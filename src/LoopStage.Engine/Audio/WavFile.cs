@@ -104,8 +104,9 @@ public static class WavFile
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(clip);
+        var samples = clip.Samples;
         var bytesPerSample = format == WavFormat.Float32 ? 4 : 2;
-        var dataBytes = (long)clip.Samples.Length * bytesPerSample;
+        var dataBytes = (long)samples.Length * bytesPerSample;
         if (dataBytes > uint.MaxValue - 64)
         {
             throw new ArgumentException("Clip is too long for a WAV file", nameof(clip));
@@ -135,11 +136,11 @@ public static class WavFile
         stream.Write(head[..8]);
         if (format == WavFormat.Float32 && BitConverter.IsLittleEndian)
         {
-            stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+            stream.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
         }
         else
         {
-            WriteConverted(stream, clip.Samples, format);
+            WriteConverted(stream, samples, format);
         }
 
         if (pad != 0)

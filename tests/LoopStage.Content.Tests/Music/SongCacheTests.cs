@@ -25,7 +25,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
 
         var first = SongBook.LoadOrStart(_root, 3, _log.Add);
 
-        // The opening song is whole at once; the stage is built on every song's clips, which fill in later.
+        // The opening song is whole at once; the stage is built on every song's clips, which fill in when loaded.
         Assert.Contains(_log, line => line.StartsWith("Study Break made in ", StringComparison.Ordinal));
         Assert.All(first.Songs[3].Clips.Zip(fixture.Book.Songs[3].Clips), pair => Assert.Equal(pair.Second.Samples, pair.First.Samples));
         var early = first.Songs.Select(s => s.Clips.ToArray()).ToArray();
@@ -34,6 +34,10 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         Assert.Contains(_log, line => line.StartsWith("Songs generated in ", StringComparison.Ordinal));
         Assert.False(Directory.Exists(old));
         Assert.Equal(SongRegistry.Count * 20, Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion), "*.wav", SearchOption.AllDirectories).Length);
+
+        // Made and written, the songs nobody asked for wait on disk; asked for, they come back into the same clips.
+        Assert.Equal([false, false, false, true, false], Enumerable.Range(0, SongRegistry.Count).Select(first.IsLoaded));
+        await Task.WhenAll(Enumerable.Range(0, SongRegistry.Count).Select(first.Load));
 
         _log.Clear();
         var second = SongBook.LoadOrGenerate(_root, _log.Add);

@@ -6,13 +6,14 @@ namespace LoopStage.Engine.Tests.Audio;
 public sealed class MixerThreadingTests
 {
     [Fact]
-    public void TheMainThreadDrivesSourcesWhileAnotherThreadRenders()
+    public void TheMainThreadDrivesSourcesAndLetsTheirSamplesGoWhileAnotherThreadRenders()
     {
         var host = new TestHost();
         var manager = host.World.Audio;
         var mixer = manager.Mixer;
         mixer.ClockedByDevice = true;
         var clip = MixProbe.PhaseClip(4800, tempo: 600);
+        var samples = clip.Samples;
         var options = SoundManager.DefaultPlayOptions;
         options.loop = true;
         var sources = Enumerable.Range(0, 8).Select(_ => manager.Play(clip, options)).ToArray();
@@ -51,12 +52,14 @@ public sealed class MixerThreadingTests
             }
 
             var s = sources[random.Next(sources.Length)];
-            switch (random.Next(5))
+            switch (random.Next(7))
             {
                 case 0: s.Play(); break;
                 case 1: s.Pause(); break;
                 case 2: s.Stop(); break;
                 case 3: s.volume = (float)random.NextDouble(); break;
+                case 4: clip.UnloadAudioData(); break;
+                case 5: clip.SetData(samples); break;
                 default: manager.BeatLock = !manager.BeatLock; break;
             }
         }

@@ -1,0 +1,144 @@
+using LoopStage.Content.Catalogue;
+using LoopStage.Content.Music;
+using LoopStage.Content.Presentation;
+using LoopStage.Content.Scenes;
+using LoopStage.Engine;
+using LoopStage.Engine.Audio;
+using LoopStage.Engine.Testing;
+using LoopStage.Services.Mediation;
+using LoopStage.Services.Mediation.Testing;
+
+namespace LoopStage.Content.Tests.Scenes;
+
+/// <summary>Only the song on stage and one other keep their loops in memory; the rest are read back from the cache when chosen.</summary>
+public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IDisposable
+{
+    private readonly ComposedStageFixture _content;
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "loopstage-resident-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _log = [];
+
+    public SongResidencyTests(ComposedStageFixture content)
+    {
+        _content = content;
+        var cache = new SongCache(_root, SongBook.ContentVersion, null);
+        var plans = SongCatalogue.Plans();
+        for (var s = 0; s < plans.Length; s++)
+        {
+            Assert.True(cache.Store(plans[s], [.. content.Assets.SongClips[s]]));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    private string SongFolder(SongBook book, int song) =>
+        Path.Combine(_root, "songs-" + SongBook.ContentVersion, book.Songs[song].Name.ToLowerInvariant().Replace(' ', '-'));
+
+    private (TestHost Host, StageRig Rig, SongBook Book) Compose()
+    {
+        var book = SongBook.LoadOrStart(_root, 0, line => { lock (_log) { _log.Add(line); } });
+        var host = new TestHost(1920, 1080);
+        MediationHub.Service = new ScriptedMediationService();
+        var rig = StageScreen.Build(_content.Assets with { SongClips = [.. book.Songs.Select(s => s.Clips)], Songs = book }, 1920, 1080, 0, []);
+        host.Frame(3);
+        return (host, rig, book);
+    }
+
+    private static bool[] Loaded(SongBook book) => [.. Enumerable.Range(0, book.Songs.Count).Select(book.IsLoaded)];
+
+    private static bool[] Only(params int[] songs) => [.. Enumerable.Range(0, SongRegistry.Count).Select(songs.Contains)];
+
+    [Fact]
+    public async Task SwitchingSongsBackAndForthKeepsTheCurrentSongAndThePreviousOrTheOneUnderThePointer()
+    {
+        var (host, rig, book) = Compose();
+        using var _ = host;
+        GameObject Button(int song) => rig.SongButtons.GetChild(song).gameObject;
+        Assert.Equal(Only(0), Loaded(book));
+
+        host.Click(Button(2));
+        await book.Load(2);
+        Assert.Equal(Only(0, 2), Loaded(book));
+        Assert.Equal(_content.Assets.SongClips[2][7].Samples, book.Songs[2].Clips[7].Samples);
+
+        host.Click(Button(4));
+        await book.Load(4);
+        Assert.Equal(Only(2, 4), Loaded(book));
+
+        // Back to the one before: already there, and the log says so.
+        host.Click(Button(2));
+        Assert.Equal(Only(2, 4), Loaded(book));
+        host.Frame();
+        Assert.Contains($"{book.Songs[2].Name} chosen: its loops were in memory already", host.Log.Messages);
+
+        // Resting on a button reads its song in ahead of the press, in place of the one before.
+        host.PointerMove(TestHost.CenterOf(Button(1)), held: false);
+        host.Frame();
+        await book.Load(1);
+        Assert.Equal(Only(1, 2), Loaded(book));
+        host.Click(Button(1));
+        Assert.Equal(Only(1, 2), Loaded(book));
+        Assert.Equal(1, StageController.Instance!.lstDropHolder[0].CurrentTopic);
+    }
+
+    [Fact]
+    public async Task ASongLetGoWhileItsReadIsInFlightStaysOutWhenTheReadLands()
+    {
+        var (host, rig, book) = Compose();
+        using var _ = host;
+
+        // Three changes in three frames: the second song's read is still on its way when the third lets it go.
+        var reads = new List<Task>();
+        foreach (var song in (int[])[1, 2, 3])
+        {
+            host.Click(rig.SongButtons.GetChild(song).gameObject);
+            reads.Add(book.Load(song));
+        }
+
+        await Task.WhenAll(reads);
+        Assert.Equal(Only(2, 3), Loaded(book));
+        Assert.Equal(3, StageController.Instance!.lstDropHolder[0].CurrentTopic);
+    }
+
+    [Theory]
+    [InlineData("a loop cut short", "is unusable (05.wav")]
+    [InlineData("the song's folder gone", "The song cache has no")]
+    public async Task ASongWhoseCacheIsDamagedIsMadeAgainWhenChosenAndTheGameGoesOn(string damage, string said)
+    {
+        var (host, rig, book) = Compose();
+        using var _ = host;
+        var folder = SongFolder(book, 3);
+        if (damage == "a loop cut short")
+        {
+            var file = Path.Combine(folder, "05.wav");
+            File.WriteAllBytes(file, File.ReadAllBytes(file)[..100]);
+        }
+        else
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        host.Click(rig.SongButtons.GetChild(3).gameObject);
+        await book.Load(3);
+        host.Frame();
+
+        lock (_log)
+        {
+            Assert.Single(_log, l => l.Contains(said, StringComparison.Ordinal) && l.Contains(book.Songs[3].Name, StringComparison.Ordinal));
+        }
+
+        Assert.Equal(_content.Assets.SongClips[3][4].Samples, book.Songs[3].Clips[4].Samples);
+        Assert.Equal(20, Directory.GetFiles(folder, "*.wav").Length);
+
+        // Written back whole: let go and chosen again, it reads cleanly.
+        book.Unload(3);
+        await book.Load(3);
+        Assert.True(book.IsLoaded(3));
+        Assert.Empty(host.Log.Errors);
+    }
+}
