@@ -80,12 +80,13 @@ public sealed class RecordPanel : Behaviour
         var song = EngineObject.FindObjectOfType<StageDirector>() is { } director ? SongRegistry.Song(director.CurrentSong) : SongRegistry.Song(0);
         var transport = mixer.Transport;
         var tags = new RecordingTags(song.Name, transport.Tempo > 0 ? transport.Tempo : song.Plan.Tempo, transport.BeatsPerBar);
+        var format = ComfortSettings.RecordFormat;
         try
         {
-            var path = TakeFile.PathFor(musicDirectory ?? ".", song.Name, World.Current.WallClock.GetLocalNow(), ".wav");
+            var path = TakeFile.PathFor(musicDirectory ?? ".", song.Name, World.Current.WallClock.GetLocalNow(), format.Extension());
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.Read);
-            _pump = new RecordingPump(_recorder, new WavRecordingSink(stream, tags));
+            _pump = new RecordingPump(_recorder, format.Open(stream, tags));
             _path = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

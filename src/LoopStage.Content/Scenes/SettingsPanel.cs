@@ -7,8 +7,8 @@ using static LoopStage.Content.Scenes.UiBuilder;
 namespace LoopStage.Content.Scenes;
 
 /// <summary>
-/// Composes the settings panel: the music, sound and vibration switches, the mix volume slider, the ad choices
-/// button, the game's version and the place for the native ad.
+/// Composes the settings panel: the music, sound and vibration switches, the mix volume slider, the ad choices,
+/// comfort and take format buttons, the game's version and the place for the native ad.
 /// </summary>
 public static class SettingsPanel
 {
@@ -49,13 +49,17 @@ public static class SettingsPanel
         Label(Node("MixLabel", panelRt).Place(s_top, Centre, new Vector2(360, 60), new Vector2(-200, -536)), "Mix volume", 36, ink, TextAnchor.MiddleLeft, bold: true);
         BuildSlider(art, panelRt, new Vector2(170, -536));
 
-        var consentRt = Node("AdChoices", panelRt).Place(s_top, Centre, new Vector2(340, 88), new Vector2(-185, -650));
+        var consentRt = Node("AdChoices", panelRt).Place(s_top, Centre, new Vector2(250, 88), new Vector2(-270, -650));
         setting.consentBtn = Button(consentRt, art.Icon(0, UiIcon.Pill), out _);
         Label(Stretch(Node("Label", consentRt)), "Ad choices", 32, Color.white, bold: true);
         var comfort = ComfortPanel.Build(art, look, parent);
-        var comfortRt = Node("Comfort", panelRt).Place(s_top, Centre, new Vector2(340, 88), new Vector2(185, -650));
+        var comfortRt = Node("Comfort", panelRt).Place(s_top, Centre, new Vector2(250, 88), new Vector2(0, -650));
         Button(comfortRt, art.Icon(0, UiIcon.Pill), out _).onClick.AddPersistentListener(() => comfort.SetActive(true));
         Label(Stretch(Node("Label", comfortRt)), "Comfort", 32, Color.white, bold: true);
+        var takesRt = Node("TakeFormat", panelRt).Place(s_top, Centre, new Vector2(250, 88), new Vector2(270, -650));
+        var takes = takesRt.gameObject.AddComponent<RecordFormatChoice>();
+        takes.label = Label(Stretch(Node("Label", takesRt)), RecordFormatChoice.Say(Engine.Audio.RecordingFormat.Wav), 32, Color.white, bold: true);
+        takes.button = Button(takesRt, art.Icon(0, UiIcon.Pill), out _);
 
         setting.versionText = Label(Node("Version", panelRt).Place(s_top, Centre, new Vector2(600, 40), new Vector2(0, -724)), "Version", 24, ink);
         setting.nativeAdsContainer = Node("NativeAds", panelRt).Place(BottomCentre, BottomCentre, new Vector2(760, 170), new Vector2(0, 44));

@@ -6,4 +6,7 @@ public sealed class ComfortSettingData
 
     /// <summary>The mix stops while the window is not in front, and goes on when it is again.</summary>
     public bool PauseWhenAway;
+
+    /// <summary>The file a recorded take becomes: "wav" or "opus".</summary>
+    public string RecordFormat = "wav";
 }

@@ -1,5 +1,7 @@
+using LoopStage.Engine.Audio;
+
 /// <summary>
-/// The comfort settings, stored as one JSON text under <see cref="Key"/>. Read on first use; a damaged text is
+/// The comfort settings, and the other choices of the settings panel made since, stored as one JSON text under <see cref="Key"/>. Read on first use; a damaged text is
 /// kept aside, reported and replaced by the defaults. Every change stores the text at once.
 /// </summary>
 public static class ComfortSettings
@@ -29,6 +31,28 @@ public static class ComfortSettings
         set
         {
             Data.PauseWhenAway = value;
+            Save();
+        }
+    }
+
+    /// <summary>WAV or Ogg Opus for recorded takes; an unknown stored name is reported once and reads as WAV.</summary>
+    public static RecordingFormat RecordFormat
+    {
+        get
+        {
+            if (RecordingFormats.TryParse(Data.RecordFormat, out var format))
+            {
+                return format;
+            }
+
+            Debug.LogWarning($"Saved recording format '{Data.RecordFormat}' is not wav or opus; takes are WAV files");
+            Data.RecordFormat = "wav";
+            return format;
+        }
+
+        set
+        {
+            Data.RecordFormat = value == RecordingFormat.Opus ? "opus" : "wav";
             Save();
         }
     }
