@@ -165,7 +165,7 @@ internal static class GameHost
                     OpenChooser = options.Mix is null,
                     MixAtStart = options.SharedMix,
                     Clipboard = new SystemClipboard(),
-                    MusicDirectory = MusicFolder.ForThisMachine(),
+                    MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
                 });
             }
             catch (ArgumentException e)

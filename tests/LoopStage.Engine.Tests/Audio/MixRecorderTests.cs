@@ -130,6 +130,45 @@ public sealed class MixRecorderTests
         Assert.Contains("lost while the writer fell behind", sink.Note);
     }
 
+    private sealed class CountingSink : IRecordingSink
+    {
+        public long Frames { get; private set; }
+
+        public string? Note { get; private set; }
+
+        public void Write(ReadOnlySpan<float> samples) => Frames += samples.Length / 2;
+
+        public void Finish(string note) => Note = note;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void ATakeStopsByItselfAfterFifteenMinutes()
+    {
+        var recorder = new MixRecorder();
+        var sink = new CountingSink();
+        using var pump = new RecordingPump(recorder, sink);
+        var block = new float[AudioMixer.SampleRate * 2];
+        block.AsSpan().Fill(0.25f);
+        var noGrid = new BeatGrid();
+        recorder.Start();
+        // A second at a time, straight to the recorder: no loops need to be mixed for a quarter of an hour.
+        for (long at = 0; at < 16 * 60 * AudioMixer.SampleRate; at += AudioMixer.SampleRate)
+        {
+            recorder.Take(block, at, noGrid);
+            pump.DrainOnce();
+        }
+
+        Assert.Equal(RecorderState.Finished, recorder.State);
+        Assert.True(pump.Done);
+        Assert.Equal(15L * 60 * AudioMixer.SampleRate, recorder.RecordedFrames);
+        Assert.Equal(recorder.RecordedFrames, sink.Frames);
+        Assert.Equal(string.Empty, sink.Note);
+    }
+
     [Fact]
     public void AFullDiskEndsTheTakeWithAPlayableFileOfWhatFit()
     {
