@@ -26,6 +26,22 @@ public static class GameSetup
     /// <summary>As <see cref="Compose(World, GameSetupOptions?)"/>, with the content made elsewhere (already, or later); returns the loading screen.</summary>
     public static LoadingPopup Compose(World world, GameSetupOptions options, Task<StageAssets> content)
     {
+        var (loading, behind) = ComposeLoading(world, options, content);
+        behind();
+        return loading;
+    }
+
+    /// <summary>
+    /// As <see cref="Compose(World, GameSetupOptions?)"/> in two steps, so a window can show the loading screen
+    /// before the rest is built: returns the loading screen (with the saved state it reads) and what composes the
+    /// rest of the game behind it, to call once it has been drawn.
+    /// </summary>
+    public static (LoadingPopup Loading, Action ComposeBehind) ComposeLoading(World world, GameSetupOptions options)
+        => ComposeLoading(world, options, Task.Run(() => LoadAssets(options)));
+
+    /// <summary>As <see cref="ComposeLoading(World, GameSetupOptions)"/>, with the content made elsewhere.</summary>
+    public static (LoadingPopup Loading, Action ComposeBehind) ComposeLoading(World world, GameSetupOptions options, Task<StageAssets> content)
+    {
         world.MakeCurrent();
         var titles = SongRegistry.All.Select(s => s.Name).ToList();
         var song = FindSong(titles, options.StartSong)
@@ -41,26 +57,31 @@ public static class GameSetup
 
         // The songs are levelled for this master gain: seven loud loops stay under full scale, the limiter idle.
         world.Audio.Mixer.MasterVolume = SongBook.MasterGain;
-        StartAds(options);
-        AnalyticsComposition.Build(options);
 
-        // The saved state is read before the loading screen asks it anything.
+        // The saved state is read before anything else asks it anything.
         new GameObject("StartUp").AddComponent<StartUp>();
         GameSound.ApplyStored();
         var loading = LoadingScreen.Build(world.Screen.Width, world.Screen.Height);
-        StageSounds.StartThemes(world, song, loading.gameObject);
-        var loader = new GameObject("StageLoader").AddComponent<StageLoader>();
-        loader.content = content;
-        loader.loading = loading;
-        loader.startSong = song;
-        loader.placeAtStart = [.. options.PlaceAtStart];
-        loader.openChooser = options.OpenChooser;
-        loader.mixAtStart = options.MixAtStart;
-        loader.clipboard = options.Clipboard;
-        loader.musicDirectory = options.MusicDirectory;
-        loading.isContentReady = () => loader.IsReady;
-        SaveProblemNotice.Build();
-        return loading;
+        return (loading, ComposeBehind);
+
+        void ComposeBehind()
+        {
+            world.MakeCurrent();
+            StartAds(options);
+            AnalyticsComposition.Build(options);
+            StageSounds.StartThemes(world, song, loading.gameObject);
+            var loader = new GameObject("StageLoader").AddComponent<StageLoader>();
+            loader.content = content;
+            loader.loading = loading;
+            loader.startSong = song;
+            loader.placeAtStart = [.. options.PlaceAtStart];
+            loader.openChooser = options.OpenChooser;
+            loader.mixAtStart = options.MixAtStart;
+            loader.clipboard = options.Clipboard;
+            loader.musicDirectory = options.MusicDirectory;
+            loading.isContentReady = () => loader.IsReady;
+            SaveProblemNotice.Build();
+        }
     }
 
     /// <summary>A song by its index or, ignoring case, its name; none when there is no such song.</summary>

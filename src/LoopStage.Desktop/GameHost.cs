@@ -2,6 +2,7 @@ using System.Net.NetworkInformation;
 using System.Numerics;
 using System.Reflection;
 using LoopStage.Content;
+using LoopStage.Content.Art;
 using LoopStage.Desktop.Audio;
 using LoopStage.Desktop.Cli;
 using LoopStage.Desktop.Logging;
@@ -50,6 +51,9 @@ internal static class GameHost
         }
 
         using var signals = new QuitSignals();
+
+        // The loading screen's art is painted while the window opens.
+        TitlePainter.DrawAhead();
         var world = CreateWorld(options, folders, log, clock);
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
@@ -58,23 +62,26 @@ internal static class GameHost
         {
             Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
             FitToMonitor(options.Window, log);
-            WindowIcon.Apply(log);
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (!MouseButtonHook.TryInstall(out var why))
-            {
-                log.Warning("Clicks shorter than a frame may be missed: {Reason}", why);
-            }
-
             if (options.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            using var audio = AudioOutput.Open(world.Audio.Mixer, options.Mute, log);
             using var fonts = FontSet.Load(log);
             using var renderer = new SceneRenderer(world, fonts);
-            var loop = new FrameLoop(world, renderer, audio, options, folders, log, started, signals);
-            return loop.Run();
+            var loop = new FrameLoop(world, renderer, options, folders, log, started, signals);
+            return loop.Run(() =>
+            {
+                // What the first frame does not need waits until the loading screen is on screen.
+                WindowIcon.Apply(log);
+                if (!MouseButtonHook.TryInstall(out var why))
+                {
+                    log.Warning("Clicks shorter than a frame may be missed: {Reason}", why);
+                }
+
+                return AudioOutput.Open(world.Audio.Mixer, options.Mute, log);
+            });
         }
         catch (Exception e)
         {
@@ -130,7 +137,7 @@ internal static class GameHost
     }
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
-    private sealed class FrameLoop(World world, SceneRenderer renderer, AudioOutput audio, GameOptions options, DataFolders folders, Serilog.ILogger log, long started, QuitSignals signals)
+    private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, DataFolders folders, Serilog.ILogger log, long started, QuitSignals signals)
     {
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
@@ -145,15 +152,29 @@ internal static class GameHost
         private readonly PauseTracker _pause = new();
         private int _targetFps = int.MinValue;
         private float _aspect = DefaultAspect;
+        private AudioOutput? _audio;
 
-        public int Run()
+        /// <summary>Runs the frames; <paramref name="openAudio"/> is called once the first frame (the loading screen) is drawn.</summary>
+        public int Run(Func<AudioOutput> openAudio)
         {
-            FitCanvas();
-            renderer.DrawNotice("Loading…");
-            LoadingPopup loading;
             try
             {
-                loading = GameSetup.Compose(world, new GameSetupOptions
+                return Frames(openAudio);
+            }
+            finally
+            {
+                _audio?.Dispose();
+            }
+        }
+
+        private int Frames(Func<AudioOutput> openAudio)
+        {
+            FitCanvas();
+            LoadingPopup loading;
+            Action composeBehind;
+            try
+            {
+                (loading, composeBehind) = GameSetup.ComposeLoading(world, new GameSetupOptions
                 {
                     CacheDirectory = folders.Cache,
                     DataDirectory = folders.Data,
@@ -199,7 +220,7 @@ internal static class GameHost
                 Raylib.BeginDrawing();
                 world.Step(delta);
                 _cursor.Update(world, world.Pointer.Position);
-                audio.CheckHealth();
+                _audio?.CheckHealth();
                 frames++;
                 if (loading.IsLoaded && played++ == 0)
                 {
@@ -217,6 +238,9 @@ internal static class GameHost
                 if (frames == 1)
                 {
                     log.Information("First frame drawn {Ms:F0} ms after start", world.WallClock.GetElapsedTime(started).TotalMilliseconds);
+                    _audio = openAudio();
+                    composeBehind();
+                    _aspect = ReferenceAspect();
                 }
 
                 if (done)

@@ -13,7 +13,14 @@ public static class TitlePainter
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static Texture2D Draw() => SkiaPixels.Draw(new Picture("title", Width, Height, Paint));
+    private static Task<Texture2D>? s_ahead;
+
+    /// <summary>Starts drawing the art on another thread while the window opens; the next <see cref="Draw"/> takes it.</summary>
+    public static void DrawAhead() => Interlocked.Exchange(ref s_ahead, Task.Run(DrawNow));
+
+    public static Texture2D Draw() => Interlocked.Exchange(ref s_ahead, null)?.GetAwaiter().GetResult() ?? DrawNow();
+
+    private static Texture2D DrawNow() => SkiaPixels.Draw(new Picture("title", Width, Height, Paint));
 
     private static void Paint(SKCanvas c)
     {

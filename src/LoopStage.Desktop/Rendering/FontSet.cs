@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using LoopStage.Desktop.Platform;
 using Raylib_cs;
 using Serilog;
@@ -11,9 +12,6 @@ namespace LoopStage.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    /// <summary>The size the notice before the scene and the measure of a font with no size are drawn at.</summary>
-    public const int BaseSize = 64;
-
     /// <summary>Below this text is specks at any atlas size: smaller labels are drawn at it.</summary>
     public const int SmallestReadable = 10;
 
@@ -42,8 +40,6 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     public int SizesKept => _sizes.Count;
-
-    public Font Regular => For(false, BaseSize);
 
     public static FontSet Load(ILogger log)
     {
@@ -143,12 +139,34 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The image premultiplied, on the graphics card with a bilinear filter; the image itself is let go.</summary>
     private static Texture2D Uploaded(Image image)
     {
-        Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(&image);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // Atlases come as gray and alpha: premultiplied in place they upload at half the size of colour, and
+            // without raylib's conversion, which goes through floats and cost most of a large atlas's time.
+            PremultiplyGrayAlpha(new Span<ushort>(image.Data, image.Width * image.Height));
+        }
+        else
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(&image);
+        }
+
         var result = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
         return result;
+    }
+
+    /// <summary>Gray times alpha in each pixel (gray in the low byte, alpha in the high one).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void PremultiplyGrayAlpha(Span<ushort> pixels)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            var alpha = p >> 8;
+            pixels[i] = (ushort)((alpha << 8) | (((p & 0xFF) * alpha) + 127) / 255);
+        }
     }
 
     /// <summary>Latin letters with accents and the symbols the game's texts use; anything else would draw as '?'.</summary>

@@ -67,20 +67,6 @@ internal sealed class SceneRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    /// <summary>One frame with a line of text in the middle, for the wait before the scene exists (a first start draws and synthesises its content).</summary>
-    public void DrawNotice(string line)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        var size = MathF.Max(16, Raylib.GetScreenHeight() / 20f);
-        var width = Raylib.MeasureTextEx(_fonts.Regular, line, size, 0).X;
-        var at = new Vector2((Raylib.GetScreenWidth() - width) / 2, (Raylib.GetScreenHeight() - size) / 2);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextEx(_fonts.Regular, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, new RlColor(200, 200, 200, 255));
-        Raylib.EndBlendMode();
-        Raylib.EndDrawing();
-    }
-
     public void Dispose() => _textures.Dispose();
 
     /// <summary>The first active main camera in hierarchy order, and every drawable sprite outside the canvases.</summary>
