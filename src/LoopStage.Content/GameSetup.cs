@@ -69,7 +69,7 @@ public static class GameSetup
             world.MakeCurrent();
             StartAds(options);
             AnalyticsComposition.Build(options);
-            StageSounds.StartThemes(world, song, loading.gameObject);
+            StageSounds.StartThemes(world, song, loading.gameObject, options.CacheDirectory);
             var loader = new GameObject("StageLoader").AddComponent<StageLoader>();
             loader.content = content;
             loader.loading = loading;

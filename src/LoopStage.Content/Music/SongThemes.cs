@@ -24,18 +24,23 @@ public static class SongThemes
 
     public static AudioClip Render(int song) => s_made[song].Value;
 
+    /// <summary>The theme's length: <see cref="Bars"/> bars of the song's tempo.</summary>
+    public static int Samples(int song) => (int)Math.Round(Dsp.SampleRate * 60.0 / SongRegistry.Song(song).Plan.Tempo * 4 * Bars);
+
+    internal static string ClipName(int song) => $"theme-{song}";
+
     private static AudioClip Make(int song)
     {
         var plan = SongRegistry.Song(song).Plan;
-        var samples = LoopRenderer.Quantise(Mix(plan));
-        return new AudioClip($"theme-{song}", samples, 1, AudioMixer.SampleRate);
+        var samples = LoopRenderer.Quantise(Mix(plan, Samples(song)));
+        return new AudioClip(ClipName(song), samples, 1, AudioMixer.SampleRate);
     }
 
-    private static double[] Mix(SongPlan plan)
+    private static double[] Mix(SongPlan plan, int length)
     {
         var beat = Dsp.SampleRate * 60.0 / plan.Tempo;
         var bar = beat * 4;
-        var canvas = new LoopCanvas((int)Math.Round(bar * Bars));
+        var canvas = new LoopCanvas(length);
         var rng = new Rng((ulong)plan.Seed * 7919UL);
         var pad = new SawSynth { Voices = 3, DetuneCents = 9, Cutoff = 1100, KeyTrack = 0.2, Resonance = 0.4, Amp = new Adsr(0.35, 0.6, 0.75, 0.9) };
         var keys = new FmKeys { Ratio = 1, Index = 1.4, IndexDecay = 0.4, Amp = new Adsr(0.004, 1.1, 0, 0.5) };

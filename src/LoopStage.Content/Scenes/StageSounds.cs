@@ -27,20 +27,22 @@ public static class StageSounds
     }
 
     /// <summary>
-    /// The theme under the loading screen and the chooser: made in the background, <paramref name="firstSong"/>'s
-    /// first, each handed to the main thread as it is ready.
+    /// The theme under the loading screen and the chooser: read from <paramref name="cacheDirectory"/> or made in
+    /// the background, <paramref name="firstSong"/>'s first, each handed to the main thread as it is ready.
     /// </summary>
-    public static ThemeMusic StartThemes(World world, int firstSong, GameObject loadingScreen)
+    public static ThemeMusic StartThemes(World world, int firstSong, GameObject loadingScreen, string? cacheDirectory = null)
     {
         var theme = new GameObject("ThemeMusic").AddComponent<ThemeMusic>();
         theme.song = firstSong;
         theme.loadingScreen = loadingScreen;
         var order = SongRegistry.All.Select(s => s.Index).OrderBy(i => i == firstSong ? 0 : 1).ToList();
+        Action<string> log = line => world.Dispatcher.Post(() => Debug.LogWarning(line));
+        var cache = cacheDirectory is null ? null : new ThemeCache(Path.Combine(cacheDirectory, "themes"), ContentBuild.Version, log);
         _ = Task.Run(() =>
         {
             foreach (var song in order)
             {
-                var clip = SongThemes.Render(song);
+                var clip = cache?.LoadOrRender(song) ?? SongThemes.Render(song);
                 world.Dispatcher.Post(() =>
                 {
                     if (theme)
@@ -49,6 +51,8 @@ public static class StageSounds
                     }
                 });
             }
+
+            cache?.RemoveOldVersions();
         });
         return theme;
     }
