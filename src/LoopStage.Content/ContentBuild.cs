@@ -1,10 +1,18 @@
+using System.Reflection;
+
 namespace LoopStage.Content;
 
 /// <summary>
-/// The identity of this content build. Generated loops and pictures are cached under it, so any change to
-/// a generator (a new build of this assembly) makes them anew once.
+/// The identity of what makes the generated loops, themes and pictures: a hash of their generators' files,
+/// stamped at build time. They are cached under it, so a changed generator makes them anew once, and any other
+/// change reads the same cache.
 /// </summary>
 public static class ContentBuild
 {
-    public static string Version { get; } = typeof(ContentBuild).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12];
+    public static string Version { get; } = Stamped(typeof(ContentBuild).Assembly);
+
+    /// <summary>The build's stamp; an assembly without one (built some other way) is keyed by its own identity, never by a stale cache.</summary>
+    private static string Stamped(Assembly assembly) =>
+        (assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "ContentVersion")?.Value
+            ?? assembly.ManifestModule.ModuleVersionId.ToString("N"))[..12].ToLowerInvariant();
 }

@@ -7,7 +7,7 @@ namespace LoopStage.Content.Art;
 
 /// <summary>
 /// Every generated picture of the game, drawn in parallel on first start and cached as PNG under the content
-/// build's identity (a changed painter is a changed build), then loaded from the cache on later starts.
+/// content version (a changed painter is a new version), then loaded from the cache on later starts.
 /// </summary>
 public sealed class ArtLibrary
 {

@@ -60,7 +60,7 @@ public sealed class SongBook
     /// <summary>Done once every song's loops are made; until then a song still being made plays silence in time.</summary>
     public Task Ready { get; private set; } = Task.CompletedTask;
 
-    /// <summary>Changes whenever the generator is rebuilt differently, so an old cache is never read as new.</summary>
+    /// <summary>Changes whenever a generator's files change, so an old cache is never read as new.</summary>
     public static string ContentVersion => ContentBuild.Version;
 
     /// <summary>Generates every song in memory, without touching the disk; they all stay loaded.</summary>
