@@ -125,6 +125,7 @@ public static class GameSetup
         {
             SongMoods = [.. songs.Songs.Select(s => s.Style)],
             Songs = songs,
+            BonusClips = [.. songs.Songs.Select(s => s.BonusClips)],
             InterfaceClips = interfaceSounds.GetAwaiter().GetResult(),
         };
     }

@@ -45,6 +45,22 @@ public partial class RenderCommandTests
         Assert.Contains(file.Comments, c => c.StartsWith("COMMENT=LoopStage mix of ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ABonusSetRendersWithItsBonusLoopAndStaysUnderFullScale()
+    {
+        using var folder = new TempFolder();
+        var wav = folder.File("mix.wav");
+
+        // Sunny Groove's "Beach Party" and three more: the fullest stage a bonus plays on.
+        var run = DesktopProgram.Run(["render", "--topic", "0", "--items", "0,5,10,18,1,2,3", "--bars", "4", "--out", wav, "--data-dir", DesktopProgram.SharedDataDir], underXvfb: false);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        Assert.Contains("with the bonus 'Beach Party'", run.Output, StringComparison.Ordinal);
+        using var file = File.OpenRead(wav);
+        var peak = WavFile.Read(file).Samples.Max(Math.Abs);
+        Assert.True(20 * Math.Log10(peak) < -1, $"peak {20 * Math.Log10(peak):F2} dBFS");
+    }
+
     [Theory]
     [InlineData("9", "0", "the songs are")]
     [InlineData("0", "20", "is not one of them")]

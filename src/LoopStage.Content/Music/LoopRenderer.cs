@@ -15,7 +15,7 @@ internal static class LoopRenderer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double[] Render(SongPlan song, int index)
     {
-        var recipe = song.Loops[index];
+        var recipe = SongCatalogue.Recipe(song, index);
         var writer = new LoopWriter(song, index);
         recipe.Write(writer);
         var (straight, swung) = (writer.Canvas.Data, writer.SwungCanvas.Data);

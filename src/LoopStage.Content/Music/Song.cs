@@ -8,13 +8,16 @@ namespace LoopStage.Content.Music;
 /// </summary>
 public sealed class Song
 {
-    internal Song(string name, int tempo, string key, string style, AudioClip[] clips, LoopInfo[] loops)
+    /// <param name="every">The characters' loops, one per entry of <paramref name="loops"/>, then the bonus loops.</param>
+    internal Song(string name, int tempo, string key, string style, AudioClip[] every, LoopInfo[] loops)
     {
         Name = name;
         Tempo = tempo;
         Key = key;
         Style = style;
-        Clips = clips;
+        Every = every;
+        Clips = every[..loops.Length];
+        BonusClips = every[loops.Length..];
         Loops = loops;
     }
 
@@ -29,7 +32,13 @@ public sealed class Song
     /// <summary>Twenty mono clips at the mixer's rate; index = sound type value.</summary>
     public AudioClip[] Clips { get; }
 
+    /// <summary>One loop per bonus of the song, in the catalogue's order, on the same grid as the twenty.</summary>
+    public AudioClip[] BonusClips { get; }
+
     public LoopInfo[] Loops { get; }
+
+    /// <summary>Every clip of the song as it is made and cached: <see cref="Clips"/>, then <see cref="BonusClips"/>.</summary>
+    internal AudioClip[] Every { get; }
 
     public AudioClip Clip(SoundType type) => Clips[(int)type];
 

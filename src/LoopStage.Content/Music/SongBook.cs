@@ -163,7 +163,7 @@ public sealed class SongBook
             _wanted[song] = false;
             if (_stored[song])
             {
-                foreach (var clip in Songs[song].Clips)
+                foreach (var clip in Songs[song].Every)
                 {
                     clip.UnloadAudioData();
                 }
@@ -210,7 +210,7 @@ public sealed class SongBook
     /// <summary>Writes the opening song to the cache (when it was made, not read), then makes and writes each missing one.</summary>
     private void MakeTheRest(int store, List<int> missing, string what, long started)
     {
-        if (store >= 0 && _cache!.Store(_plans[store], Songs[store].Clips))
+        if (store >= 0 && _cache!.Store(_plans[store], Songs[store].Every))
         {
             lock (_gate)
             {
@@ -255,15 +255,15 @@ public sealed class SongBook
     {
         for (var i = 0; i < made.Length; i++)
         {
-            Songs[song].Clips[i].SetData(made[i].Samples);
+            Songs[song].Every[i].SetData(made[i].Samples);
         }
     }
 
-    private static bool IsWhole(Song song) => song.Clips.All(c => c.IsLoaded);
+    private static bool IsWhole(Song song) => song.Every.All(c => c.IsLoaded);
 
     /// <summary>The song's clips with their length and tempo, their samples still to come.</summary>
     private static AudioClip[] Shells(SongPlan plan) =>
-        [.. plan.Loops.Select((_, i) => MakeClip(plan, i, SongCatalogue.LoopSamples(plan)))];
+        [.. Enumerable.Range(0, SongCatalogue.ClipsPerSong).Select(i => MakeClip(plan, i, SongCatalogue.LoopSamples(plan)))];
 
     internal static AudioClip MakeClip(SongPlan plan, int index, float[] samples)
     {
@@ -273,20 +273,30 @@ public sealed class SongBook
     }
 
     private static AudioClip MakeClip(SongPlan plan, int index, int frames) =>
-        new($"{plan.Name} - {plan.Loops[index].Name}", frames, 1, AudioMixer.SampleRate)
+        new($"{plan.Name} - {SongCatalogue.Recipe(plan, index).Name}", frames, 1, AudioMixer.SampleRate)
         {
             Tempo = plan.Tempo,
             BeatsPerBar = SongCatalogue.BeatsPerBar,
             Bars = SongCatalogue.Bars,
         };
 
-    /// <summary>One song's twenty loops, rendered in parallel, then given the song's shared headroom.</summary>
+    /// <summary>
+    /// One song's twenty loops and its bonus loops, rendered in parallel; the twenty are given the song's shared
+    /// headroom, and each bonus loop is fitted into what any seven of them leave, so a found bonus never pushes
+    /// the mix into the limiter.
+    /// </summary>
     internal static AudioClip[] Render(SongPlan plan, ParallelOptions? options = null)
     {
-        var loops = new double[plan.Loops.Length][];
-        Parallel.For(0, loops.Length, options ?? new ParallelOptions(), i => loops[i] = LoopRenderer.Render(plan, i));
+        var every = new double[SongCatalogue.ClipsPerSong][];
+        Parallel.For(0, every.Length, options ?? new ParallelOptions(), i => every[i] = LoopRenderer.Render(plan, i));
+        var loops = every[..plan.Loops.Length];
         Headroom.Shape(loops, MasterGain, AnySevenCeiling, MostPlaying);
-        return [.. loops.Select((loop, i) => MakeClip(plan, i, LoopRenderer.Quantise(loop)))];
+        for (var i = loops.Length; i < every.Length; i++)
+        {
+            Headroom.Fit(every[i], loops, MasterGain, AnySevenCeiling, MostPlaying);
+        }
+
+        return [.. every.Select((loop, i) => MakeClip(plan, i, LoopRenderer.Quantise(loop)))];
     }
 
     private static Song Assemble(SongPlan plan, AudioClip[] clips)

@@ -27,7 +27,7 @@ internal sealed class SongCache(string root, string version, Action<string>? log
             return null;
         }
 
-        var clips = new AudioClip[SongCatalogue.LoopsPerSong];
+        var clips = new AudioClip[SongCatalogue.ClipsPerSong];
         var problems = new string?[clips.Length];
         var expected = SongCatalogue.LoopSamples(plan);
         Parallel.For(0, clips.Length, i =>

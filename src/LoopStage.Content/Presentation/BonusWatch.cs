@@ -33,7 +33,7 @@ public sealed class BonusWatch : Behaviour
     {
         var song = director ? director!.CurrentSong : 0;
         var playing = PlayingMask();
-        if (Active >= 0 && (song != Song || (playing & MaskOf(bonuses[Song][Active])) != MaskOf(bonuses[Song][Active])))
+        if (Active >= 0 && (song != Song || (playing & bonuses[Song][Active].Mask) != bonuses[Song][Active].Mask))
         {
             Debug.Log($"Bonus '{bonuses[Song][Active].Name}' broken.");
             Active = -1;
@@ -41,29 +41,15 @@ public sealed class BonusWatch : Behaviour
         }
 
         Song = song;
-        var own = song >= 0 && song < bonuses.Length ? bonuses[song] : Array.Empty<CatalogueBonus>();
-        for (var b = 0; Active < 0 && b < own.Length; b++)
+        if (Active >= 0 || song < 0 || song >= bonuses.Length || CatalogueBonus.FirstComplete(bonuses[song], playing) is not (>= 0 and var b))
         {
-            var mask = MaskOf(own[b]);
-            if ((playing & mask) == mask)
-            {
-                Active = b;
-                var first = BonusRecord.MarkFound(song, b);
-                Debug.Log($"Bonus '{own[b].Name}' complete{(first ? ", found for the first time" : string.Empty)}.");
-                Completed?.Invoke(song, b);
-            }
-        }
-    }
-
-    private static int MaskOf(CatalogueBonus bonus)
-    {
-        var mask = 0;
-        for (var i = 0; i < bonus.Members.Count; i++)
-        {
-            mask |= 1 << bonus.Members[i];
+            return;
         }
 
-        return mask;
+        Active = b;
+        var first = BonusRecord.MarkFound(song, b);
+        Debug.Log($"Bonus '{bonuses[song][b].Name}' complete{(first ? ", found for the first time" : string.Empty)}.");
+        Completed?.Invoke(song, b);
     }
 
     private static int PlayingMask()

@@ -6,17 +6,21 @@ using static LoopStage.Content.Scenes.UiBuilder;
 
 namespace LoopStage.Content.Scenes;
 
-/// <summary>Composes the bonuses on the stage: the watch for a complete set and the found counter under the song title.</summary>
+/// <summary>Composes the bonuses on the stage: the watch for a complete set, its loop and the found counter under the song title.</summary>
 internal static class BonusRig
 {
-    public static BonusWatch Build(GameObject services, StageDirector director, CharacterCatalogue catalogue, RectTransform title)
+    public static BonusWatch Build(GameObject services, StageDirector director, StageAssets assets, RectTransform title)
     {
+        var catalogue = assets.Catalogue;
         // Below the bar's beat marks, quiet enough not to compete with the title.
         var counterRt = Node("BonusCounter", title).Place(new Vector2(0.5f, 0), Centre, new Vector2(360, 30), new Vector2(0, -32));
         Counter(counterRt, catalogue, 22, -1).director = director;
         var watch = services.AddComponent<BonusWatch>();
         watch.director = director;
         watch.bonuses = [.. catalogue.Topics.Select(t => t.Bonuses.ToArray())];
+        var loop = services.AddComponent<BonusLoop>();
+        loop.watch = watch;
+        loop.clips = [.. assets.BonusClips];
         return watch;
     }
 

@@ -16,6 +16,9 @@ public sealed record StageAssets(ArtLibrary Art, IReadOnlyList<string> SongNames
     /// <summary>The songs behind <see cref="SongClips"/>, which bring each song's loops into memory when it is chosen; none: every song stays in memory.</summary>
     public Music.SongBook? Songs { get; init; }
 
+    /// <summary>Each song's bonus loops, one per bonus of the catalogue, in song order; none: bonuses are found in silence.</summary>
+    public IReadOnlyList<AudioClip[]> BonusClips { get; init; } = [];
+
     /// <summary>The interface sounds, indexed by <see cref="Music.InterfaceSound"/>; none: the interface is quiet.</summary>
     public IReadOnlyList<AudioClip> InterfaceClips { get; init; } = [];
 

@@ -28,7 +28,7 @@ internal static class MixRender
         mixer.ClockedByDevice = true;
         // A locked character is refused here as the window refuses it, from the same save.
         var isLocked = SavedUnlocks.For(new FilePreferenceStore(folders.Data, world.Log, () => world.WallClock.GetLocalNow()));
-        var song = StageMix.Start(world, book, render.Mix, isLocked, out var error);
+        var song = StageMix.Start(world, book, render.Mix, isLocked, out var error, out var bonus);
         if (song is null)
         {
             log.Error("{Error:l}", error);
@@ -55,7 +55,7 @@ internal static class MixRender
 
         var stats = MixStats.Of(samples, AudioMixer.SampleRate);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{render.Out}: {stats.Seconds:F2} s, peak {stats.PeakDb:F1} dBFS, RMS {stats.RmsDb:F1} dBFS ({song.Name}, items {string.Join(',', render.Mix.Items)}, {render.Bars} {(render.Bars == 1 ? "bar" : "bars")} at {song.Tempo} BPM)"));
+            $"{render.Out}: {stats.Seconds:F2} s, peak {stats.PeakDb:F1} dBFS, RMS {stats.RmsDb:F1} dBFS ({song.Name}, items {string.Join(',', render.Mix.Items)}, {render.Bars} {(render.Bars == 1 ? "bar" : "bars")} at {song.Tempo} BPM{(bonus is null ? string.Empty : $", with the bonus '{bonus}'")})"));
         return 0;
     }
 }

@@ -276,7 +276,7 @@ public sealed class AudioMixer
                     v.Track = (SoundTrack)(int)c.Value;
                     break;
                 case MixerCommandKind.Play:
-                    Play(v, c.Serial, (int)c.Frames);
+                    Play(v, c.Serial, (int)c.Frames, onBar: c.Value != 0f);
                     break;
                 case MixerCommandKind.Pause:
                     Pause(v);
@@ -296,7 +296,7 @@ public sealed class AudioMixer
     private float Goal(Voice v) =>
         v.Volume * MasterVolume * GetTrackVolume(v.Track);
 
-    private void Play(Voice v, int serial, int fadeFrames)
+    private void Play(Voice v, int serial, int fadeFrames, bool onBar)
     {
         v.PlaySerial = serial;
         if (v.Clip is null)
@@ -309,7 +309,7 @@ public sealed class AudioMixer
         // A clip played faster or slower is off its own tempo, so it cannot keep the song's grid.
         if (_beatLock && v.Loop && v.Clip.HasTempo && v.Pitch == 1f)
         {
-            PlayOnGrid(v);
+            PlayOnGrid(v, onBar);
             return;
         }
 
@@ -331,8 +331,8 @@ public sealed class AudioMixer
         v.Main.Start(v.Clip, v.Loop, from, Goal(v), v.StartRamp, v.Pitch);
     }
 
-    /// <summary>Schedules a beat-locked start at the next beat of the song's grid, at the grid's position for that beat.</summary>
-    private void PlayOnGrid(Voice v)
+    /// <summary>Schedules a beat-locked start at the next beat (or bar) of the song's grid, at the grid's position for it.</summary>
+    private void PlayOnGrid(Voice v, bool onBar)
     {
         var clip = v.Clip!;
         var now = _position;
@@ -345,7 +345,7 @@ public sealed class AudioMixer
         }
         else
         {
-            start = _grid.NextBeat(now);
+            start = onBar ? _grid.NextBar(now) : _grid.NextBeat(now);
         }
 
         var frames = clip.samples;

@@ -119,6 +119,9 @@ public sealed class AudioSource : Behaviour
         set => timeSamples = (int)Math.Round(value * (_clip?.frequency ?? AudioMixer.SampleRate));
     }
 
+    /// <summary>Under beat lock, a looping clip with a tempo waits for the next bar rather than the next beat. Affects later plays.</summary>
+    public bool startsOnBar { get; set; }
+
     /// <summary>Playback position in frames of the clip, as of the mixer's last render.</summary>
     public int timeSamples
     {
@@ -161,7 +164,7 @@ public sealed class AudioSource : Behaviour
         }
 
         var restart = isPlaying;
-        _playSerial = Send(MixerCommandKind.Play, frames: FadeInFrames);
+        _playSerial = Send(MixerCommandKind.Play, value: startsOnBar ? 1f : 0f, frames: FadeInFrames);
         if (restart && !(_mixer!.BeatLock && _loop && _clip.HasTempo && _pitch == 1f))
         {
             Predict(_playSerial, 0);

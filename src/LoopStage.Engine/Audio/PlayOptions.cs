@@ -12,6 +12,9 @@ public sealed class PlayOptions
     /// <summary>Playback speed, 0.1 to 4; see <see cref="AudioSource.pitch"/>.</summary>
     public float pitch = 1f;
 
+    /// <summary>See <see cref="AudioSource.startsOnBar"/>.</summary>
+    public bool startsOnBar;
+
     /// <summary>Fade-in time in seconds; 0 still gets the mixer's few-millisecond anti-click ramp.</summary>
     public float fade;
 

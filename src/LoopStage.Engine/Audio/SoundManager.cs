@@ -15,7 +15,7 @@ public sealed class SoundManager
     /// <summary>The ambient world's sound manager.</summary>
     public static SoundManager Instance => World.Current.Audio;
 
-    /// <summary>A fresh record: sound-effects track, no loop, volume 1, pitch 1, no fade, not spatial.</summary>
+    /// <summary>A fresh record: sound-effects track, no loop, volume 1, pitch 1, no fade, on the beat, not spatial.</summary>
     public static PlayOptions DefaultPlayOptions => new();
 
     public AudioMixer Mixer { get; } = new();
@@ -36,6 +36,7 @@ public sealed class SoundManager
         source.volume = options.volume;
         source.track = options.track;
         source.pitch = options.pitch;
+        source.startsOnBar = options.startsOnBar;
         source.FadeInFrames = (int)(Math.Clamp(options.fade, 0f, 60f) * AudioMixer.SampleRate);
         if (clip is null)
         {

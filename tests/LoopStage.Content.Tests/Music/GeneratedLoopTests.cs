@@ -47,6 +47,14 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
 
         Assert.Equal(20, song.Loops.Select(l => l.DisplayName).Distinct().Count());
         Assert.Same(song.Clips[13], song.Clip(SoundType.Type14));
+
+        // One loop per bonus, on the same grid, and heard.
+        Assert.Equal(SongRegistry.Song(index).Topic.Bonuses.Count, song.BonusClips.Length);
+        Assert.All(song.BonusClips, clip =>
+        {
+            Assert.Equal((expected, 1, song.Tempo, 4, 4), (clip.samples, clip.channels, clip.Tempo, clip.BeatsPerBar, clip.Bars));
+            Assert.InRange(AudioMeasure.Peak(clip.Samples), 0.05, 0.5);
+        });
     }
 
     [Theory]
@@ -107,10 +115,12 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
 
     [Theory]
     [MemberData(nameof(RegisteredSongs.Indices), MemberType = typeof(RegisteredSongs))]
-    public void AnySevenLoopsAtTheMasterGainPeakBelowMinusOneDbfsBeforeTheLimiter(int index)
+    public void AnySevenLoopsWithOrWithoutABonusLoopAtTheMasterGainPeakBelowMinusOneDbfsBeforeTheLimiter(int index)
     {
         // At each frame the worst seven are the seven largest values of one sign: no choice of seven adds up to more.
+        // A bonus loop plays on top of any seven, so it adds its own value of the same sign.
         var clips = SongAt(index).Clips;
+        var bonuses = SongAt(index).BonusClips;
         var values = new float[clips.Length];
         var worst = 0.0;
         var at = 0;
@@ -122,16 +132,27 @@ public sealed class GeneratedLoopTests(SongBookFixture fixture)
             }
 
             Array.Sort(values);
-            var up = values[^7..].Sum(v => Math.Max(0.0, v));
-            var down = values[..7].Sum(v => Math.Max(0.0, -v));
-            if (Math.Max(up, down) > worst)
+            double up = 0, down = 0;
+            for (var k = 0; k < 7; k++)
             {
-                (worst, at) = (Math.Max(up, down), t);
+                up += Math.Max(0.0, values[^(k + 1)]);
+                down += Math.Max(0.0, -values[k]);
+            }
+
+            var heaviest = Math.Max(up, down);
+            foreach (var bonus in bonuses)
+            {
+                heaviest = Math.Max(heaviest, Math.Max(up + Math.Max(0.0, bonus.Samples[t]), down + Math.Max(0.0, -bonus.Samples[t])));
+            }
+
+            if (heaviest > worst)
+            {
+                (worst, at) = (heaviest, t);
             }
         }
 
         var peakDb = Dsp.GainToDb(worst * SongBook.MasterGain);
-        Assert.True(peakDb < -1, $"the worst seven reach {peakDb:F2} dBFS at frame {at}");
+        Assert.True(peakDb < -1, $"the worst seven, with a bonus loop, reach {peakDb:F2} dBFS at frame {at}");
     }
 
     [Theory]

@@ -28,12 +28,13 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         // The opening song is whole at once; the stage is built on every song's clips, which fill in when loaded.
         Assert.Contains(_log, line => line.StartsWith("Study Break made in ", StringComparison.Ordinal));
         Assert.All(first.Songs[3].Clips.Zip(fixture.Book.Songs[3].Clips), pair => Assert.Equal(pair.Second.Samples, pair.First.Samples));
-        var early = first.Songs.Select(s => s.Clips.ToArray()).ToArray();
+        var early = first.Songs.Select(s => s.Every.ToArray()).ToArray();
         await first.Ready;
 
         Assert.Contains(_log, line => line.StartsWith("Songs generated in ", StringComparison.Ordinal));
         Assert.False(Directory.Exists(old));
-        Assert.Equal(SongRegistry.Count * 20, Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion), "*.wav", SearchOption.AllDirectories).Length);
+        // Twenty loops and the bonus loops of every song.
+        Assert.Equal(SongRegistry.Count * 23, Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion), "*.wav", SearchOption.AllDirectories).Length);
 
         // Made and written, the songs nobody asked for wait on disk; asked for, they come back into the same clips.
         Assert.Equal([false, false, false, true, false], Enumerable.Range(0, SongRegistry.Count).Select(first.IsLoaded));
@@ -46,12 +47,12 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         for (var s = 0; s < SongRegistry.Count; s++)
         {
             Assert.Equal(fixture.Book.Songs[s].Name, second.Songs[s].Name);
-            for (var i = 0; i < 20; i++)
+            for (var i = 0; i < 23; i++)
             {
                 var made = early[s][i];
-                var read = second.Songs[s].Clips[i];
-                Assert.Same(made, first.Songs[s].Clips[i]);
-                Assert.Equal(fixture.Book.Songs[s].Clips[i].Samples, made.Samples);
+                var read = second.Songs[s].Every[i];
+                Assert.Same(made, first.Songs[s].Every[i]);
+                Assert.Equal(fixture.Book.Songs[s].Every[i].Samples, made.Samples);
                 Assert.Equal(made.Samples, read.Samples);
                 Assert.Equal((made.Tempo, made.BeatsPerBar, made.Bars, made.name), (read.Tempo, read.BeatsPerBar, read.Bars, read.name));
             }
@@ -74,7 +75,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         var cache = new SongCache(_root, SongBook.ContentVersion, null);
         for (var s = 0; s < plans.Length; s++)
         {
-            cache.Store(plans[s], fixture.Book.Songs[s].Clips);
+            cache.Store(plans[s], fixture.Book.Songs[s].Every);
         }
 
         var damaged = Directory.GetFiles(Path.Combine(_root, "songs-" + SongBook.ContentVersion, "night-rain"), "05.wav").Single();
@@ -125,7 +126,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
 
         for (var s = 0; s < plans.Length; s++)
         {
-            cache.Store(plans[s], fixture.Book.Songs[s].Clips);
+            cache.Store(plans[s], fixture.Book.Songs[s].Every);
         }
 
         var line = Assert.Single(_log);

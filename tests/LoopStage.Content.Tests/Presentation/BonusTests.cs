@@ -3,6 +3,7 @@ using LoopStage.Content.Scenes;
 using LoopStage.Content.Sharing;
 using LoopStage.Content.Tests.Scenes;
 using LoopStage.Engine;
+using LoopStage.Engine.Audio;
 using LoopStage.Engine.Testing;
 
 namespace LoopStage.Content.Tests.Presentation;
@@ -90,6 +91,30 @@ public sealed class BonusTests(ComposedStageFixture content) : IClassFixture<Com
         Assert.Equal(
             ["bonuses found 1/3", "bonuses found 0/3", "bonuses found 0/3", "bonuses found 0/3", "bonuses found 0/3"],
             Enumerable.Range(1, 5).Select(i => cards.Find($"Song{i}")!.Find("Bonuses")!.Find("Count")!.GetComponent<Text>()!.text));
+    }
+
+    [Fact]
+    public void TheBonusLoopPlaysInStepWithTheGridWhileTheSetStaysAndLeavesWhenItBreaks()
+    {
+        using var host = Start();
+        Rebuild(host, 0, [.. s_beachParty, 1]);
+        var bonus = EngineObject.FindObjectOfType<BonusLoop>()!.Playing!;
+        Assert.Same(content.Assets.BonusClips[0][0], bonus.clip);
+        Assert.Equal((true, true, SoundTrack.Loops), (bonus.isPlaying, bonus.startsOnBar, bonus.track));
+        var grid = SoundManager.Instance.Mixer.Transport;
+
+        // Two bars on, every loop, the bonus's too, is where the song's grid says, and the grid is the one it was.
+        host.Advance(2 * 4 * 60.0 / 100);
+        var now = SoundManager.Instance.Mixer.Transport;
+        Assert.Equal((grid.GridOrigin, grid.Tempo), (now.GridOrigin, now.Tempo));
+        var loops = EngineObject.FindObjectsOfType<AudioSource>().Where(s => s.isPlaying && s.clip!.HasTempo).ToArray();
+        Assert.Equal(6, loops.Length);
+        Assert.All(loops, s => Assert.Equal((now.Position - now.GridOrigin) % s.clip!.samples, s.timeSamples));
+
+        StageController.Instance!.lstDropHolder[2].BackInventoryButton.onClick.Invoke();
+        host.Frame();
+        Assert.Null(EngineObject.FindObjectOfType<BonusLoop>()!.Playing);
+        Assert.False(bonus.isPlaying);
     }
 
     [Theory]

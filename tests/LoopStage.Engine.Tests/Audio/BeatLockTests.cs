@@ -88,6 +88,32 @@ public sealed class BeatLockTests
         Assert.Equal((600.0, beats, beats / 4, (int)(beats % 4)), (transport.Tempo, transport.BeatIndex, transport.Bar, transport.BeatInBar));
     }
 
+    [Theory]
+    [InlineData(7000, 4 * Beat)]
+    [InlineData(4 * Beat, 4 * Beat)]
+    [InlineData((4 * Beat) + 1, 8 * Beat)]
+    [InlineData(0, 0)]
+    public void ALoopToldToStartOnTheBarWaitsForTheNextBarInStepWithTheGrid(long toldAt, long heardFrom)
+    {
+        var probe = new MixProbe(beatLock: true);
+        var clip = MixProbe.PhaseClip(Loop, tempo: 600, beatsPerBar: 4);
+        var first = toldAt > 0 ? probe.Source(clip, volume: Volume) : null;
+        probe.RunTo(toldAt);
+        var options = new PlayOptions { loop = true, volume = Volume, startsOnBar = true };
+        probe.Manager.Play(clip, options);
+        probe.RunTo(heardFrom + (2 * Loop));
+        probe.Flush();
+
+        // On its own it starts the grid at once; beside the first loop it doubles it from the bar on, in step.
+        var before = first is null ? 0 : Volume * MixProbe.Level;
+        Assert.True(Math.Abs(probe.Amplitude(heardFrom - 1) - before) < 1e-4f || heardFrom == 0);
+        for (var f = heardFrom + Fade; f < heardFrom + Loop; f += 97)
+        {
+            Assert.True(Math.Abs(probe.Amplitude(f) - (before + (Volume * MixProbe.Level))) < 1e-4f, $"frame {f}: {probe.Amplitude(f)}");
+            Assert.Equal(Mod(f, Loop), probe.PositionAt(f, Loop));
+        }
+    }
+
     [Fact]
     public void TheTransportsBeatPhaseAdvancesWithTheAudioClock()
     {

@@ -47,8 +47,49 @@ internal static class Headroom
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shape(double[][] loops, double busGain, double ceiling, int voices)
     {
-        var n = loops[0].Length;
         var worst = WorstSum(loops, voices);
+        var need = new double[worst.Length];
+        for (var t = 0; t < need.Length; t++)
+        {
+            need[t] = ceiling / Math.Max(worst[t] * busGain, 1e-12);
+        }
+
+        if (Dip(need) is { } dip)
+        {
+            foreach (var loop in loops)
+            {
+                Apply(loop, dip);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Scales <paramref name="extra"/> in place so that it fits into what any <paramref name="voices"/> of the
+    /// (shaped) <paramref name="loops"/> leave below <paramref name="ceiling"/>: those loops and it together still
+    /// peak at most the ceiling, and the loops themselves are untouched.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Fit(double[] extra, IReadOnlyList<double[]> loops, double busGain, double ceiling, int voices)
+    {
+        var worst = WorstSum(loops, voices);
+        var need = new double[extra.Length];
+        for (var t = 0; t < need.Length; t++)
+        {
+            var room = Math.Max(0, (ceiling / busGain) - worst[t]);
+            need[t] = room / Math.Max(Math.Abs(extra[t]), 1e-12);
+        }
+
+        if (Dip(need) is { } dip)
+        {
+            Apply(extra, dip);
+        }
+    }
+
+    /// <summary>One smooth gain curve that is at most <paramref name="need"/> everywhere; null where nothing needs less than 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static double[]? Dip(double[] need)
+    {
+        var n = need.Length;
 
         // The gain each frame may have: at most what it needs itself and what its neighbours within reach need.
         var allowed = new double[n];
@@ -56,8 +97,7 @@ internal static class Headroom
         var any = false;
         for (var t = 0; t < n; t++)
         {
-            var need = ceiling / Math.Max(worst[t] * busGain, 1e-12);
-            if (need >= 1)
+            if (need[t] >= 1)
             {
                 continue;
             }
@@ -66,13 +106,13 @@ internal static class Headroom
             for (var k = t - Reach; k <= t + Reach; k++)
             {
                 var at = ((k % n) + n) % n;
-                allowed[at] = Math.Min(allowed[at], need);
+                allowed[at] = Math.Min(allowed[at], need[t]);
             }
         }
 
         if (!any)
         {
-            return;
+            return null;
         }
 
         // Falls at once, recovers over 40 ms; twice round, so the recovery carries across the loop point.
@@ -111,12 +151,14 @@ internal static class Headroom
             dipping += g < 1 ? sign : 0;
         }
 
-        foreach (var loop in loops)
+        return smooth;
+    }
+
+    private static void Apply(double[] loop, double[] gain)
+    {
+        for (var t = 0; t < loop.Length; t++)
         {
-            for (var t = 0; t < n; t++)
-            {
-                loop[t] *= smooth[t];
-            }
+            loop[t] *= gain[t];
         }
     }
 }
