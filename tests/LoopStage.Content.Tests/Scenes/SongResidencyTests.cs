@@ -24,7 +24,7 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
         var plans = SongCatalogue.Plans();
         for (var s = 0; s < plans.Length; s++)
         {
-            Assert.True(cache.Store(plans[s], [.. content.Assets.SongClips[s]]));
+            Assert.True(cache.Store(plans[s], [.. content.Assets.SongClips[s], .. content.Assets.BonusClips[s]]));
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
         var book = SongBook.LoadOrStart(_root, 0, line => { lock (_log) { _log.Add(line); } });
         var host = new TestHost(1920, 1080);
         MediationHub.Service = new ScriptedMediationService();
-        var rig = StageScreen.Build(_content.Assets with { SongClips = [.. book.Songs.Select(s => s.Clips)], Songs = book }, 1920, 1080, 0, []);
+        var rig = StageScreen.Build(_content.Assets with { SongClips = [.. book.Songs.Select(s => s.Clips)], BonusClips = [.. book.Songs.Select(s => s.BonusClips)], Songs = book }, 1920, 1080, 0, []);
         host.Frame(3);
         return (host, rig, book);
     }
@@ -69,6 +69,10 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
         host.Click(Button(4));
         await book.Load(4);
         Assert.Equal(Only(2, 4), Loaded(book));
+
+        // A song's bonus loops come and go with it.
+        Assert.All(book.Songs[0].BonusClips, c => Assert.False(c.IsLoaded));
+        Assert.All(book.Songs[4].BonusClips, c => Assert.True(c.IsLoaded));
 
         // Back to the one before: already there, and the log says so.
         host.Click(Button(2));
@@ -133,7 +137,7 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
         }
 
         Assert.Equal(_content.Assets.SongClips[3][4].Samples, book.Songs[3].Clips[4].Samples);
-        Assert.Equal(20, Directory.GetFiles(folder, "*.wav").Length);
+        Assert.Equal(23, Directory.GetFiles(folder, "*.wav").Length); // twenty loops and three bonus loops
 
         // Written back whole: let go and chosen again, it reads cleanly.
         book.Unload(3);
