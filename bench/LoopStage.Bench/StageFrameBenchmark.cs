@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using LoopStage.Content;
+using LoopStage.Engine;
 using LoopStage.Engine.Testing;
+using LoopStage.Services.AdNetwork.Local;
+using LoopStage.Services.Mediation;
 
 namespace LoopStage.Bench;
 
@@ -18,11 +21,31 @@ public class StageFrameBenchmark
     public void Setup()
     {
         _host = new TestHost(1920, 1080);
-        var cache = Path.Combine(Path.GetTempPath(), "loopstage-bench", "cache");
-        GameSetup.Compose(_host.World, new GameSetupOptions { CacheDirectory = cache, PlaceAtStart = [0, 1, 2, 3, 5, 6, 7] });
+        var folder = Path.Combine(Path.GetTempPath(), "loopstage-bench");
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
 
-        // Past the start: the background content is in, popups have settled, pools are at their working size.
-        _host.Advance(20);
+        // The run is many game hours long: its tea breaks are put off past it, so every frame measured is the stage's.
+        File.WriteAllText(Path.Combine(data, AdManners.FileName), """{ "teaBreakStartSeconds": 2000000000 }""");
+        var options = new GameSetupOptions
+        {
+            CacheDirectory = Path.Combine(folder, "cache"),
+            DataDirectory = data,
+            PlaceAtStart = [0, 1, 2, 3, 5, 6, 7],
+            OpenChooser = false,
+        };
+
+        // The content is made before the clock runs: game time in the test host races ahead of real time, and a
+        // stage still loading would be measured as the loading screen.
+        GameSetup.Compose(_host.World, options, Task.FromResult(GameSetup.LoadAssets(options)));
+        _host.RunUntil(() => EngineObject.FindObjectOfType<StageController>() is { } s && s.lstDropHolder.TrueForAll(d => d.itemID >= 0), 3000);
+        _host.Frame();
+        if (EngineObject.FindObjectOfType<ConsentCard>() is { DeclineButton: { } decline })
+        {
+            _host.Click(decline.gameObject);
+        }
+
+        // Past the start: the landing hops are over, the ad services have loaded, well before the first ad break.
+        _host.Advance(12);
     }
 
     [GlobalCleanup]

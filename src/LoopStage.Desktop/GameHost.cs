@@ -150,6 +150,7 @@ internal static class GameHost
         private readonly List<ButtonEvent> _buttonEvents = [];
         private readonly PointerCursor _cursor = new();
         private readonly PauseTracker _pause = new();
+        private readonly StageFrameReport _stageFrames = new();
         private int _targetFps = int.MinValue;
         private float _aspect = DefaultAspect;
         private AudioOutput? _audio;
@@ -225,6 +226,7 @@ internal static class GameHost
                 if (loading.IsLoaded && played++ == 0)
                 {
                     playStart = world.Clock.Time;
+                    _stageFrames.Begin();
                 }
 
                 var done = played > 0 && ((options.Frames is { } n && played >= n) || (options.Seconds is { } s && world.Clock.Time - playStart >= s - GameClock.Epsilon));
@@ -250,13 +252,20 @@ internal static class GameHost
                 }
 
                 var now = world.WallClock.GetTimestamp();
-                delta = Math.Min(world.WallClock.GetElapsedTime(last, now).TotalSeconds, MaxFrameSeconds);
+                var elapsed = world.WallClock.GetElapsedTime(last, now).TotalSeconds;
+                if (played > 0)
+                {
+                    _stageFrames.Add(elapsed * 1000);
+                }
+
+                delta = Math.Min(elapsed, MaxFrameSeconds);
                 last = now;
             }
 
             EngineObject.FindObjectOfType<Content.Presentation.RecordPanel>()?.EndTake();
             var seconds = world.WallClock.GetElapsedTime(loopStart).TotalSeconds;
             log.Information("{Frames} frames in {Seconds:F2} s ({Fps:F1} frames per second)", frames, seconds, frames / Math.Max(seconds, 1e-9));
+            _stageFrames.Log(log);
             if (signals.Received is { } signal)
             {
                 // Asked to close from outside: a clean close, as the window's own button gives.

@@ -12,8 +12,12 @@ internal static class PremultipliedColor
         return new RlColor(Byte(c.r * a), Byte(c.g * a), Byte(c.b * a), Byte(a));
     }
 
-    /// <summary>An opaque colour as it stands (a background under everything).</summary>
-    public static RlColor Straight(EngineColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    /// <summary>A background under everything, as if laid over black: the window has nothing behind it to show through.</summary>
+    public static RlColor Opaque(EngineColor c)
+    {
+        var p = Of(c);
+        return new RlColor(p.R, p.G, p.B, (byte)255);
+    }
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -54,7 +54,10 @@ internal sealed class SceneRenderer : IDisposable
         // One walk finds the camera and the world sprites; Camera.main would build an array every frame.
         var camera = CollectWorld();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, PremultipliedColor.Straight(camera?.backgroundColor ?? EngineColor.black));
+
+        // A clear keeps to the scissor: the canvas gets the camera's colour without a full-screen blended quad,
+        // which a software renderer pays for pixel by pixel.
+        Raylib.ClearBackground(PremultipliedColor.Opaque(camera?.backgroundColor ?? EngineColor.black));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (camera is not null)
         {
