@@ -13,9 +13,11 @@ internal static class StartFigures
         var log = Path.Combine(data, "logs", "loopstage.log");
         if (!firstStart)
         {
-            // One start beforehand fills the caches; every measured start is then a warm one.
+            // One start beforehand fills the caches, running on while the songs after the first are made in the
+            // background (a start of one frame would leave them to every measured start); each measured start is
+            // then a warm one.
             Directory.CreateDirectory(data);
-            Launcher.Time(game, "--data-dir", data, "--frames", "1", "--mute");
+            Launcher.Time(game, "--data-dir", data, "--seconds", "45", "--mute");
         }
 
         var gameMs = new List<double>();

@@ -20,7 +20,7 @@ public static class GameSetup
     public static LoadingPopup Compose(World world, GameSetupOptions? options = null)
     {
         options ??= new GameSetupOptions();
-        return Compose(world, options, Task.Run(() => LoadAssets(options)));
+        return Compose(world, options, StartLoading(options));
     }
 
     /// <summary>As <see cref="Compose(World, GameSetupOptions?)"/>, with the content made elsewhere (already, or later); returns the loading screen.</summary>
@@ -37,7 +37,10 @@ public static class GameSetup
     /// rest of the game behind it, to call once it has been drawn.
     /// </summary>
     public static (LoadingPopup Loading, Action ComposeBehind) ComposeLoading(World world, GameSetupOptions options)
-        => ComposeLoading(world, options, Task.Run(() => LoadAssets(options)));
+        => ComposeLoading(world, options, StartLoading(options));
+
+    /// <summary>Starts making the content in the background, for <see cref="ComposeLoading(World, GameSetupOptions, Task{StageAssets})"/>; call it once the world is current.</summary>
+    public static Task<StageAssets> StartLoading(GameSetupOptions options) => Task.Run(() => LoadAssets(options));
 
     /// <summary>As <see cref="ComposeLoading(World, GameSetupOptions)"/>, with the content made elsewhere.</summary>
     public static (LoadingPopup Loading, Action ComposeBehind) ComposeLoading(World world, GameSetupOptions options, Task<StageAssets> content)
@@ -69,7 +72,7 @@ public static class GameSetup
             world.MakeCurrent();
             StartAds(options);
             AnalyticsComposition.Build(options);
-            StageSounds.StartThemes(world, song, loading.gameObject, options.CacheDirectory);
+            StageSounds.StartThemes(world, song, loading.gameObject, options.CacheDirectory, content);
             var loader = new GameObject("StageLoader").AddComponent<StageLoader>();
             loader.content = content;
             loader.loading = loading;

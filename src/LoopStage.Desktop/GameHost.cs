@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using LoopStage.Content;
 using LoopStage.Content.Art;
+using LoopStage.Content.Scenes;
 using LoopStage.Desktop.Audio;
 using LoopStage.Desktop.Cli;
 using LoopStage.Desktop.Logging;
@@ -52,9 +53,25 @@ internal static class GameHost
 
         using var signals = new QuitSignals();
 
-        // The loading screen's art is painted while the window opens.
-        TitlePainter.DrawAhead();
         var world = CreateWorld(options, folders, log, clock);
+        var setup = new GameSetupOptions
+        {
+            CacheDirectory = folders.Cache,
+            DataDirectory = folders.Data,
+            StateDirectory = folders.State,
+            RemoteConfig = options.RemoteConfig,
+            StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
+            PlaceAtStart = options.Mix?.Items ?? [],
+            // A song named on the command line skips the chooser, so scripted runs open on it.
+            OpenChooser = options.Mix is null,
+            MixAtStart = options.SharedMix,
+            Clipboard = new SystemClipboard(),
+            MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
+        };
+
+        // The content and the loading screen's art are made while the window opens.
+        var content = GameSetup.StartLoading(setup);
+        TitlePainter.DrawAhead();
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
@@ -70,7 +87,7 @@ internal static class GameHost
 
             using var fonts = FontSet.Load(log);
             using var renderer = new SceneRenderer(world, fonts);
-            var loop = new FrameLoop(world, renderer, options, folders, log, started, signals);
+            var loop = new FrameLoop(world, renderer, options, setup, content, log, started, signals);
             return loop.Run(() =>
             {
                 // What the first frame does not need waits until the loading screen is on screen.
@@ -137,7 +154,7 @@ internal static class GameHost
     }
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
-    private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, DataFolders folders, Serilog.ILogger log, long started, QuitSignals signals)
+    private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, GameSetupOptions setup, Task<StageAssets> content, Serilog.ILogger log, long started, QuitSignals signals)
     {
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
@@ -175,20 +192,7 @@ internal static class GameHost
             Action composeBehind;
             try
             {
-                (loading, composeBehind) = GameSetup.ComposeLoading(world, new GameSetupOptions
-                {
-                    CacheDirectory = folders.Cache,
-                    DataDirectory = folders.Data,
-                    StateDirectory = folders.State,
-                    RemoteConfig = options.RemoteConfig,
-                    StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
-                    PlaceAtStart = options.Mix?.Items ?? [],
-                    // A song named on the command line skips the chooser, so scripted runs open on it.
-                    OpenChooser = options.Mix is null,
-                    MixAtStart = options.SharedMix,
-                    Clipboard = new SystemClipboard(),
-                    MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
-                });
+                (loading, composeBehind) = GameSetup.ComposeLoading(world, setup, content);
             }
             catch (ArgumentException e)
             {

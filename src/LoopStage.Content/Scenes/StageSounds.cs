@@ -28,9 +28,11 @@ public static class StageSounds
 
     /// <summary>
     /// The theme under the loading screen and the chooser: read from <paramref name="cacheDirectory"/> or made in
-    /// the background, <paramref name="firstSong"/>'s first, each handed to the main thread as it is ready.
+    /// the background, <paramref name="firstSong"/>'s first, each handed to the main thread as it is ready. The
+    /// other songs' wait for <paramref name="after"/> (the stage's content), so on a first start they do not take
+    /// cores from it.
     /// </summary>
-    public static ThemeMusic StartThemes(World world, int firstSong, GameObject loadingScreen, string? cacheDirectory = null)
+    public static ThemeMusic StartThemes(World world, int firstSong, GameObject loadingScreen, string? cacheDirectory = null, Task? after = null)
     {
         var theme = new GameObject("ThemeMusic").AddComponent<ThemeMusic>();
         theme.song = firstSong;
@@ -38,10 +40,15 @@ public static class StageSounds
         var order = SongRegistry.All.Select(s => s.Index).OrderBy(i => i == firstSong ? 0 : 1).ToList();
         Action<string> log = line => world.Dispatcher.Post(() => Debug.LogWarning(line));
         var cache = cacheDirectory is null ? null : new ThemeCache(Path.Combine(cacheDirectory, "themes"), ContentBuild.Version, log);
-        _ = Task.Run(() =>
+        _ = Task.Run(async () =>
         {
             foreach (var song in order)
             {
+                if (song != firstSong && after is not null)
+                {
+                    await after.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                }
+
                 var clip = cache?.LoadOrRender(song) ?? SongThemes.Render(song);
                 world.Dispatcher.Post(() =>
                 {
