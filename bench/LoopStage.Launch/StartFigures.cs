@@ -23,6 +23,9 @@ internal static class StartFigures
         var gameMs = new List<double>();
         var anchorMs = new List<double>();
         var ratios = new List<double>();
+
+        // The first frame (the loading screen) against the whole empty-window run: how soon the player sees the game.
+        var frameRatios = new List<double>();
         var steps = new Dictionary<string, List<double>>();
         Launcher.Time(anchor);
         for (var run = 0; run < runs; run++)
@@ -55,11 +58,21 @@ internal static class StartFigures
             gameMs.Add(g);
             anchorMs.Add(a);
             ratios.Add(g / a);
+            if (phases.TryGetValue("first-frame", out var frame))
+            {
+                frameRatios.Add(frame / a);
+            }
+
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {run + 1}: game {g:F0} ms, empty window {a:F0} ms, ratio {g / a:F2}; {string.Join(", ", phases.Select(p => $"{p.Key} {p.Value:F0}"))}"));
         }
 
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(firstStart ? "FIRST" : "WARM")} runs={runs} game_ms median={Median.Of(gameMs):F0} anchor_ms median={Median.Of(anchorMs):F0} ratio median={Median.Of(ratios):F2} load={load}"));
+        if (frameRatios.Count > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  first frame to the empty window: ratio median={Median.Of(frameRatios):F2}"));
+        }
+
         foreach (var (name, _) in LogPhases.Steps)
         {
             if (steps.TryGetValue(name, out var list))

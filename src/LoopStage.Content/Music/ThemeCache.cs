@@ -82,7 +82,8 @@ internal sealed class ThemeCache(string root, string version, Action<string>? lo
         try
         {
             Directory.CreateDirectory(VersionFolder);
-            var temporary = path + ".tmp";
+            // Named by process, so two games starting together never write into each other's file.
+            var temporary = $"{path}.{Environment.ProcessId}.tmp";
             using (var stream = File.Create(temporary))
             {
                 WavFile.Write(stream, clip, WavFormat.Pcm16);
