@@ -117,11 +117,24 @@ public static class GameSetup
         var world = World.Current;
         var first = FindSong([.. SongRegistry.All.Select(s => s.Name)], options.StartSong) ?? 0;
         Action<string> later = line => world.Dispatcher.Post(() => Debug.Log(line));
+
+        // The other songs' pictures wait for the opening song's loops: on a first start both are made, and drawing
+        // them beside the synthesis took it about twice as long.
+        var openingSong = new TaskCompletionSource();
         var art = Task.Run(() => options.CacheDirectory is null
             ? ArtLibrary.LoadOrDraw(null, Debug.LogWarning)
-            : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later));
+            : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later, openingSong.Task));
         var interfaceSounds = Task.Run(InterfaceSounds.RenderAll);
-        var songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
+        SongBook songs;
+        try
+        {
+            songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
+        }
+        finally
+        {
+            openingSong.SetResult();
+        }
+
         var pictures = art.GetAwaiter().GetResult();
         Debug.Log($"Content for the first screen ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms ({pictures.Drawn} pictures drawn, the rest from the cache or still to come).");
         return new StageAssets(pictures, [.. songs.Songs.Select(s => s.Name)], [.. songs.Songs.Select(s => s.Clips)], CharacterCatalogue.Load())

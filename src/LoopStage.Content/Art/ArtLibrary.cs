@@ -43,9 +43,10 @@ public sealed class ArtLibrary
     /// Loads or draws what the first screen shows, opening on <paramref name="firstSong"/>, before returning,
     /// and every other picture in the background: those stand blank until made, then are filled in and handed
     /// to <paramref name="onMainThread"/> to be marked changed, so the host uploads them again. No song given:
-    /// everything before returning.
+    /// everything before returning. The rest waits for <paramref name="after"/>, so it takes no cores from what
+    /// the stage needs first (the opening song's loops).
     /// </summary>
-    public static ArtLibrary LoadOrStart(string? cacheDirectory, int? firstSong, Action<Action> onMainThread, Action<string>? log = null)
+    public static ArtLibrary LoadOrStart(string? cacheDirectory, int? firstSong, Action<Action> onMainThread, Action<string>? log = null, Task? after = null)
     {
         var started = Stopwatch.GetTimestamp();
         var folder = CacheFolder(cacheDirectory, log);
@@ -72,15 +73,15 @@ public sealed class ArtLibrary
             results[later[i].Key] = Sprite.Create(blanks[i], pixelsPerUnit: 100f);
         }
 
-        var ready = later.Count == 0 ? Task.CompletedTask : Task.Factory.StartNew(
-            () => Parallel.For(0, later.Count, BackgroundWork.Options, i =>
+        var ready = later.Count == 0 ? Task.CompletedTask : (after ?? Task.CompletedTask).ContinueWith(
+            _ => Parallel.For(0, later.Count, BackgroundWork.Options, i =>
             {
                 var (texture, _) = Make(later[i], folder, log);
                 texture.Pixels.CopyTo(blanks[i].Pixels, 0);
                 onMainThread(blanks[i].Apply);
             }),
             CancellationToken.None,
-            TaskCreationOptions.LongRunning,
+            TaskContinuationOptions.LongRunning,
             TaskScheduler.Default);
         return new ArtLibrary(new Dictionary<string, Sprite>(results), elapsed, drawn, ready);
     }

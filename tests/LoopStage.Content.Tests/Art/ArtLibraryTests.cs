@@ -48,10 +48,17 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
         try
         {
             var mainThread = new System.Collections.Concurrent.ConcurrentQueue<Action>();
-            var first = ArtLibrary.LoadOrStart(dir.FullName, 3, mainThread.Enqueue);
+            var openingSong = new TaskCompletionSource();
+            var first = ArtLibrary.LoadOrStart(dir.FullName, 3, mainThread.Enqueue, after: openingSong.Task);
             Assert.Equal(Hash(art.Library.Character(3, 12, CharacterPose.PlayingB).texture), Hash(first.Character(3, 12, CharacterPose.PlayingB).texture));
             Assert.Equal(Hash(art.Library.Icon(0, UiIcon.Home).texture), Hash(first.Icon(0, UiIcon.Home).texture));
             Assert.InRange(first.Drawn, 100, first.Count / 2);
+
+            // The rest waits for what it was told to.
+            await Task.Delay(500);
+            Assert.Empty(mainThread);
+            Assert.False(first.Ready.IsCompleted);
+            openingSong.SetResult();
 
             // The rest lands in the very sprites the stage holds, marked changed only on the main thread.
             var later = first.Background(2).texture;
