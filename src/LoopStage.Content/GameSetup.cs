@@ -40,7 +40,12 @@ public static class GameSetup
         => ComposeLoading(world, options, StartLoading(options));
 
     /// <summary>Starts making the content in the background, for <see cref="ComposeLoading(World, GameSetupOptions, Task{StageAssets})"/>; call it once the world is current.</summary>
-    public static Task<StageAssets> StartLoading(GameSetupOptions options) => Task.Run(() => LoadAssets(options));
+    public static Task<StageAssets> StartLoading(GameSetupOptions options)
+    {
+        // The save's reader is set up beside the window's opening; the loading screen reads the save first thing.
+        _ = Task.Run(SessionPref.PrepareReader);
+        return Task.Run(() => LoadAssets(options));
+    }
 
     /// <summary>As <see cref="ComposeLoading(World, GameSetupOptions)"/>, with the content made elsewhere.</summary>
     public static (LoadingPopup Loading, Action ComposeBehind) ComposeLoading(World world, GameSetupOptions options, Task<StageAssets> content)

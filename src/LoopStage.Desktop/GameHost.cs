@@ -149,7 +149,9 @@ internal static class GameHost
                 : NetworkReachability.NotReachable);
         }
 
-        log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs}, caches in {Cache})", world.App.Version, folders.Data, folders.Logs, folders.Cache);
+        // The first line sets the logger up (about 0.1 s); written from the pool, that falls beside the window's opening.
+        var version = world.App.Version;
+        _ = Task.Run(() => log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs}, caches in {Cache})", version, folders.Data, folders.Logs, folders.Cache));
         return world;
     }
 

@@ -92,6 +92,16 @@ public static class SessionPref
     /// taken from the backup the same way. Without a gameplay record both start fresh; without a settings
     /// record the gameplay record, and every unlock in it, is kept.
     /// </summary>
+    /// <summary>
+    /// Writes and reads a default of each record once, so the start's real read does not pay for setting up the
+    /// reader. Safe from any thread: it touches no saved state.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        _ = JsonUtility.FromJson<GamePlayData>(JsonUtility.ToJson(new GamePlayData()));
+        _ = JsonUtility.FromJson<SettingData>(JsonUtility.ToJson(new SettingData()));
+    }
+
     public static void ReadData()
     {
         var state = State;

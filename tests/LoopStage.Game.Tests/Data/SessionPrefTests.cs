@@ -53,6 +53,19 @@ public sealed class SessionPrefTests
     }
 
     [Fact]
+    public async Task ReadyingTheReaderBeforeTheStartTouchesNoSavedStateAndTheStartReadsAsUsual()
+    {
+        using var host = new TestHost(preferences: _store);
+        await Task.Run(SessionPref.PrepareReader);
+        Assert.Equal(0, _store.Writes);
+        Assert.False(_store.TryGetString(GameKey, out _));
+
+        _ = new GameObject("StartUp", typeof(StartUp));
+        Assert.Equal(FreshGamePlay, Stored(GameKey));
+        Assert.Equal(OneSave, _store.Writes);
+    }
+
+    [Fact]
     public void TheSecondStartRecordsTheVersionAndLaterStartsWithOtherVersionsWriteNothing()
     {
         Start("1.0.0");
