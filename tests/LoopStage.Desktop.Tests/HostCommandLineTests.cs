@@ -158,4 +158,17 @@ public class HostCommandLineTests
         Assert.DoesNotContain("Information", line, StringComparison.Ordinal);
     }
 
+    // The run's limits count play, not the loading screen before it.
+    [Theory]
+    [InlineData("--frames <N>")]
+    [InlineData("--seconds <S>")]
+    public void TheHelpSaysTheRunLimitsCountFromTheEndOfLoading(string option)
+    {
+        var output = new StringWriter();
+        var cli = new HostCommandLine(_ => 0, (_, _) => 0);
+        cli.Root.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        var line = output.ToString().Split('\n').Single(l => l.Contains(option, StringComparison.Ordinal));
+        Assert.Contains("once loading is done", line, StringComparison.Ordinal);
+    }
+
 }

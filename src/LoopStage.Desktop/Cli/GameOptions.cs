@@ -20,13 +20,13 @@ internal sealed record GameOptions
 
     public LogEventLevel LogLevel { get; init; } = LogEventLevel.Information;
 
-    /// <summary>Quit after this many frames.</summary>
+    /// <summary>Quit after this many frames, counted from when the loading screen hands over.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Write the last frame here as PNG before quitting.</summary>
     public string? Screenshot { get; init; }
 
-    /// <summary>Quit after this much game time.</summary>
+    /// <summary>Quit after this much game time, counted from when the loading screen hands over.</summary>
     public double? Seconds { get; init; }
 
     /// <summary>The song the stage opens on and the characters dropped on its first free slots at start.</summary>

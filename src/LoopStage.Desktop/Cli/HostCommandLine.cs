@@ -30,9 +30,9 @@ internal sealed class HostCommandLine
     private readonly Option<WindowSize> _window = new("--window") { Description = "Window size in pixels, at least 640x360", HelpName = "WxH", Recursive = true, CustomParser = ParseWindow, DefaultValueFactory = _ => WindowSize.Default };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 or Alt+Enter toggles it)", Recursive = true };
     private readonly Option<LogEventLevel?> _logLevel = new("--log-level") { Description = "Console: debug (every line), info (default: the program's own lines and every warning), warning or error", HelpName = "LEVEL", Recursive = true, CustomParser = ParseLevel };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", Recursive = true, CustomParser = r => (int?)Positive(r) };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames once loading is done", HelpName = "N", Recursive = true, CustomParser = r => (int?)Positive(r) };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write the last frame as PNG to FILE before quitting", HelpName = "FILE", Recursive = true };
-    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time", HelpName = "S", Recursive = true, CustomParser = r => PositiveSeconds(r) };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time once loading is done", HelpName = "S", Recursive = true, CustomParser = r => PositiveSeconds(r) };
 
     // In the window these place the characters at once too: a quick way to hear a mix, and what the sound test plays.
     private readonly Option<string?> _topic = new("--topic") { Description = "Song: its index or its name", HelpName = "T", Recursive = true };
