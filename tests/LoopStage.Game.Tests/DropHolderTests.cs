@@ -128,25 +128,23 @@ public sealed class DropHolderTests
     }
 
     [Fact]
-    public void EmptyingASoloingSlotLeavesItsFlagForTheNextCharacter()
+    public void EmptyingASoloingSlotEndsItsSoloSoTheNextCharacterSolosOnItsFirstTap()
     {
         _scene.FillSlots(3);
         StageScene.Tap(A.PlayOnlyButton);
 
         StageScene.Tap(A.BackInventoryButton);
 
+        // The others stay paused, as their buttons show.
         Assert.Equal(["empty", "paused", "paused", "empty"], Conditions());
-        Assert.True(A.isPlayingOnlySound);
-        Assert.Same(_scene.SoloOn, A.playOnlyBtnImage.sprite);
+        Assert.False(A.isPlayingOnlySound);
 
         _scene.Host.Frame();
         A.SpawnItem(3);
-        Assert.True(A.isPlayingOnlySound);
+        Assert.Equal(["playing", "paused", "paused", "empty"], Conditions());
 
-        // Its first solo tap turns the stale flag off, which plays every slot.
         StageScene.Tap(A.PlayOnlyButton);
-        Assert.False(A.isPlayingOnlySound);
-        Assert.Equal(["playing", "playing", "playing", "empty"], Conditions());
+        Assert.Equal(["soloing", "paused", "paused", "empty"], Conditions());
     }
 
     [Fact]

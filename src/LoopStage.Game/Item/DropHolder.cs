@@ -103,6 +103,10 @@ public class DropHolder : Behaviour
         optionBar.SetActive(false);
         baseItem.gameObject.SetActive(true);
         pauseBtnImage.sprite = pauseSpriteOn;
+
+        // An empty slot solos nothing: the next character here starts unsoloed, as its button shows, and its
+        // first solo tap solos it.
+        isPlayingOnlySound = false;
         playOnlyBtnImage.sprite = playOnlySpriteOn;
     }
 
