@@ -56,6 +56,10 @@ public sealed class ChooserFit : Behaviour
             row.cellSize = new System.Numerics.Vector2(face, face);
             row.spacing = new System.Numerics.Vector2(8, 0);
             row.constraintCount = ChooserScreen.FacesPerCard;
+            row.Arrange();
         }
+
+        // On the chooser's first showing the grids have not started yet, so they would lay out a frame late.
+        cards.Arrange();
     }
 }

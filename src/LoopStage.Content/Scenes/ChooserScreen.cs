@@ -43,6 +43,7 @@ public static class ChooserScreen
         cardsRt.anchorMax = new Vector2(1 - margin.X, ChooserLayout.CardsBottom + ChooserLayout.CardArea.Y);
         cardsRt.sizeDelta = Vector2.Zero;
         var grid = cardsRt.gameObject.AddComponent<GridLayoutGroup>();
+        grid.centerLastRow = true;
         var backdrops = new RawImage[assets.SongCount];
         var faces = new GridLayoutGroup[assets.SongCount];
         for (var song = 0; song < assets.SongCount; song++)

@@ -4,7 +4,8 @@ namespace LoopStage.Engine;
 
 /// <summary>
 /// Arranges its active children in rows of <see cref="constraintCount"/> cells, centred in its rectangle, from
-/// the top left. Runs after Update, so children created during a frame are in place before it is drawn.
+/// the top left. Runs after Update, so children created during a frame are in place before it is drawn;
+/// <see cref="Arrange"/> lays them out at once, for a grid shown or changed before it has started.
 /// </summary>
 public sealed class GridLayoutGroup : Behaviour
 {
@@ -15,7 +16,12 @@ public sealed class GridLayoutGroup : Behaviour
     /// <summary>Cells per row; at least one.</summary>
     public int constraintCount { get; set; } = 1;
 
-    protected internal override void LateUpdate()
+    /// <summary>A last row with fewer cells than the others sits in the middle, not at the left.</summary>
+    public bool centerLastRow { get; set; }
+
+    protected internal override void LateUpdate() => Arrange();
+
+    public void Arrange()
     {
         if (transform is not RectTransform rect)
         {
@@ -50,12 +56,19 @@ public sealed class GridLayoutGroup : Behaviour
             var col = n % columns;
             var row = n / columns;
             n++;
+            var rowLeft = left;
+            if (centerLastRow && row == rows - 1 && active % columns != 0)
+            {
+                var missing = columns - (active % columns);
+                rowLeft += missing * (cellSize.X + spacing.X) / 2f;
+            }
+
             child.anchorMin = new Vector2(0, 1);
             child.anchorMax = new Vector2(0, 1);
             child.pivot = new Vector2(0.5f, 0.5f);
             child.sizeDelta = cellSize;
             child.anchoredPosition = new Vector2(
-                left + (col * (cellSize.X + spacing.X)) + (cellSize.X / 2f),
+                rowLeft + (col * (cellSize.X + spacing.X)) + (cellSize.X / 2f),
                 -(top + (row * (cellSize.Y + spacing.Y)) + (cellSize.Y / 2f)));
         }
     }

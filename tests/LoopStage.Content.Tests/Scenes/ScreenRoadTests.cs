@@ -83,6 +83,27 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
         Assert.True(band.width > 0, $"nothing opaque in the chooser covers the top bar at {bar}");
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void TheChoosersCardsAreInPlaceOnItsFirstFrameEachRowCentred(int width, int height)
+    {
+        var host = Start(new GameSetupOptions(), width: width, height: height);
+        host.RunUntil(() => Chooser().activeSelf, 400);
+        var cards = (RectTransform)Chooser().transform.Find("Cards")!;
+        var first = CardRects(cards);
+
+        host.Frame(2);
+        Assert.Equal(CardRects(cards), first);
+
+        // Five songs make two rows and a lone card in portrait: that one sits in the middle too.
+        var middle = cards.WorldRect().center.X;
+        foreach (var row in first.GroupBy(r => MathF.Round(r.y)))
+        {
+            Assert.Equal(middle, (row.Min(r => r.xMin) + row.Max(r => r.xMax)) / 2, 1);
+        }
+    }
+
     [Fact]
     public void ContentThatIsNotReadyKeepsTheFullBarUpAndTheStageComesWhenItIs()
     {
@@ -151,6 +172,9 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
         Assert.True(ads.CompletePending());
         Assert.Equal(2, FirstSlot().CurrentTopic);
     }
+
+    private static Rect[] CardRects(RectTransform cards) =>
+        [.. Enumerable.Range(0, cards.childCount).Select(i => ((RectTransform)cards.GetChild(i)).WorldRect())];
 
     /// <summary>A first start asks for ad consent over everything; the player declines.</summary>
     private static void AnswerConsent(TestHost host)
