@@ -215,10 +215,13 @@ public class AdsController : Singleton<AdsController>
             return;
         }
 
-        NativeObject!.transform.SetParent(parent);
+        // Kept at its world scale it would carry the last canvas's scale into the next slot, and come out larger
+        // than the slot wherever the canvas is scaled.
+        NativeObject!.transform.SetParent(parent, false);
         Debug.Log("setted parent");
         if (NativeObject.transform is RectTransform rect)
         {
+            rect.localScale = Vector3.One;
             rect.anchoredPosition = Vector2.Zero;
             rect.sizeDelta = Vector2.Zero;
             rect.anchorMin = Vector2.Zero;

@@ -104,6 +104,38 @@ public sealed class ScreenRoadTests(ComposedStageFixture content) : IClassFixtur
         }
     }
 
+    // The native panel is pulled from one popup's slot to the next; it must take each slot's size on screen.
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void TheNativeAdFillsEachPopupsSlotAndLeavesTheVersionLineClear(int width, int height)
+    {
+        var host = Start(new GameSetupOptions(), width: width, height: height);
+        host.RunUntil(() => !Loading().gameObject.activeSelf, 400);
+        AnswerConsent(host);
+        var native = (RectTransform)Tavik.AdsController.Instance!.NativeObject!.transform;
+        AssertSame(((RectTransform)native.parent!).WorldRect(), native.WorldRect());
+
+        var ui = UIController.Instance!;
+        ui.chooseSongPopup.SetActive(false);
+        ui.ShowSettingPopup(true);
+        host.Frame();
+        var slot = ((RectTransform)native.parent!).WorldRect();
+        Assert.Equal("NativeAds", native.parent!.name);
+        AssertSame(slot, native.WorldRect());
+        var version = ((RectTransform)ui.settingPopup!.GetComponentsInChildren<Text>().Single(t => t.name == "Version").transform).WorldRect();
+        Assert.True(native.WorldRect().yMax <= version.yMin, $"the native ad {native.WorldRect()} covers the version line {version}");
+
+        static void AssertSame(Rect expected, Rect actual)
+        {
+            Assert.Equal(expected.x, actual.x, 1);
+            Assert.Equal(expected.y, actual.y, 1);
+            Assert.Equal(expected.width, actual.width, 1);
+            Assert.Equal(expected.height, actual.height, 1);
+        }
+    }
+
     [Fact]
     public void ContentThatIsNotReadyKeepsTheFullBarUpAndTheStageComesWhenItIs()
     {
