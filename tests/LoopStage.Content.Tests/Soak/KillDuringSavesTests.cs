@@ -81,7 +81,8 @@ public sealed class KillDuringSavesTests : IDisposable
         {
             if (afterReady)
             {
-                Assert.True(started.Wait(TimeSpan.FromSeconds(30)), "the child never got ready");
+                // Generous: on a loaded machine a cold start of the child alone can take half a minute.
+                Assert.True(started.Wait(TimeSpan.FromMinutes(3)), "the child never got ready");
             }
 
             Thread.Sleep(after);
