@@ -29,8 +29,17 @@ public class AdsController : Singleton<AdsController>
     private bool warnedNoNetworkController;
     private bool warnedNoAnalytics;
     private FirebaseController? firebase;
+    private bool openAllowed;
 
-    public bool canShowOpen { get; set; }
+    /// <summary>
+    /// Whether an app-open ad may start: set once the mediation is up and while no popup is shown, and false
+    /// whatever it was set to while a tea break waits for its interstitial or shows it, as under a popup.
+    /// </summary>
+    public bool canShowOpen
+    {
+        get => openAllowed && FindObjectOfType<TeaBreak>() is null;
+        set => openAllowed = value;
+    }
 
     /// <summary>True while set, and while a full-screen ad of either service is up: no app-open ad over another ad.</summary>
     public bool isAdsOpening

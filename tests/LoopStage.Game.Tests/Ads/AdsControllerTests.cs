@@ -84,6 +84,32 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
+    public void NoAppOpenAdWhileATeaBreakWaitsForItsInterstitialOrShowsIt()
+    {
+        var scene = OnDemand();
+        UIController.Instance!.teaBreak.DelayTimeShowInter = 2;
+        scene.Host.Frame();
+        scene.Mediation.CompletePending();
+        Assert.True(scene.Ads.canShowOpen);
+
+        scene.Host.Advance(31);
+        Assert.Single(scene.TeaBreaks);
+        Assert.False(scene.Ads.canShowOpen);
+        scene.Host.ReportPause(true);
+
+        scene.Host.Advance(2);
+        Assert.Equal(1, scene.Mediation.InterstitialShowRequests);
+        Assert.False(scene.Ads.canShowOpen);
+        scene.Host.ReportPause(true);
+        Assert.Equal(0, scene.Mediation.AppOpenShowRequests);
+
+        scene.Mediation.CompletePending();
+        Assert.True(scene.Ads.canShowOpen);
+        scene.Host.ReportPause(true);
+        Assert.Equal(1, scene.Mediation.AppOpenShowRequests);
+    }
+
+    [Fact]
     public void WhileAnAdIsOpeningAPauseDoesNothing()
     {
         var scene = new AdsScene();
