@@ -85,6 +85,20 @@ internal sealed class AnalyticsRig : IDisposable
 
         Host.Dispose();
         _hosts.ForEach(h => h.Dispose());
-        Directory.Delete(_root, recursive: true);
+
+        // A dropped or disposed service's upload may still be writing its cursor as it winds down in the
+        // background; the folder can go once it has.
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_root, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }
