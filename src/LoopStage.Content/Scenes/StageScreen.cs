@@ -161,7 +161,7 @@ public sealed class StageScreen
         director.songButtons = songButtonList;
         KeyboardRig.Build(services, strip, director, homeButton);
         BeatRig.Build(titleRt, slots);
-        BonusRig.Build(services, director, _assets, titleRt);
+        BonusRig.Build(services, director, _assets, new BonusStage(canvas, (RectTransform)backdrop.transform, titleRt, stripRt, slots));
 
         canvasGo.SetActive(true);
         services.SetActive(true);

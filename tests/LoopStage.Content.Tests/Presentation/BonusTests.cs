@@ -103,18 +103,81 @@ public sealed class BonusTests(ComposedStageFixture content) : IClassFixture<Com
         Assert.Equal((true, true, SoundTrack.Loops), (bonus.isPlaying, bonus.startsOnBar, bonus.track));
         var grid = SoundManager.Instance.Mixer.Transport;
 
-        // Two bars on, every loop, the bonus's too, is where the song's grid says, and the grid is the one it was.
-        host.Advance(2 * 4 * 60.0 / 100);
+        // A bar on, every loop, the bonus's too, is where the song's grid says, and the grid is the one it was.
+        host.Advance(4 * 60.0 / 100);
         var now = SoundManager.Instance.Mixer.Transport;
         Assert.Equal((grid.GridOrigin, grid.Tempo), (now.GridOrigin, now.Tempo));
         var loops = EngineObject.FindObjectsOfType<AudioSource>().Where(s => s.isPlaying && s.clip!.HasTempo).ToArray();
         Assert.Equal(6, loops.Length);
         Assert.All(loops, s => Assert.Equal((now.Position - now.GridOrigin) % s.clip!.samples, s.timeSamples));
 
+        var scene = EngineObject.FindObjectOfType<BonusScene>()!;
+        Assert.True(scene.IsPlaying && scene.card!.activeSelf);
         StageController.Instance!.lstDropHolder[2].BackInventoryButton.onClick.Invoke();
         host.Frame();
         Assert.Null(EngineObject.FindObjectOfType<BonusLoop>()!.Playing);
         Assert.False(bonus.isPlaying);
+
+        // The scene stops with it, the characters back where they stand.
+        Assert.False(scene.IsPlaying || scene.card!.activeSelf);
+        Assert.All(StageController.Instance.lstDropHolder, s => Assert.Equal(new System.Numerics.Vector2(0, 46), ((RectTransform)s.itemContainer).anchoredPosition));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSceneNamesTheBonusFromTheBarItsLoopJoinsOnAndTheSetHopsTogetherOrWithReduceMotionOnlyFades(bool reduceMotion)
+    {
+        using var host = Start();
+        ComfortSettings.ReduceMotion = reduceMotion;
+        Rebuild(host, 0, [.. s_beachParty, 1]);
+        var scene = EngineObject.FindObjectOfType<BonusScene>()!;
+        var start = scene.StartBeat;
+        Assert.True(scene.IsPlaying);
+        Assert.Equal(0, start % 4);
+
+        var slots = StageController.Instance!.lstDropHolder;
+        var rest = slots.Select(s => ((RectTransform)s.itemContainer).anchoredPosition).ToArray();
+        var hop = new float[slots.Count];
+        var light = new float[slots.Count];
+        var washes = new List<float>();
+        var firstSeen = -1.0;
+        host.RunUntil(() =>
+        {
+            var beat = SoundManager.Instance.Mixer.Transport.Beat;
+            if (scene.card!.activeSelf && firstSeen < 0)
+            {
+                firstSeen = beat;
+            }
+
+            for (var i = 0; i < slots.Count; i++)
+            {
+                hop[i] = Math.Max(hop[i], ((RectTransform)slots[i].itemContainer).anchoredPosition.Y - rest[i].Y);
+                light[i] = Math.Max(light[i], scene.lights[i].color.a);
+            }
+
+            if (beat - start is > 1.5 and < 6.5)
+            {
+                washes.Add(scene.wash!.color.a);
+            }
+
+            return !scene.IsPlaying;
+        }, maxFrames: 2000);
+
+        // The card and the colour come with the bar, not before, and are gone after two bars.
+        Assert.InRange(firstSeen, start, start + 0.1);
+        Assert.Equal("Beach Party", scene.cardTitle!.text);
+        Assert.False(scene.card!.activeSelf);
+        Assert.Equal(0f, scene.wash!.color.a);
+
+        // The four of the set light up (and hop, when things may move); the fifth character stays as it was.
+        Assert.All(light[..4], a => Assert.True(a > 0.5f));
+        Assert.Equal((0f, 0f), (light[4], hop[4]));
+        Assert.All(hop[..4], h => Assert.Equal(reduceMotion ? 0f : BonusScene.Hop, h, 2f));
+        Assert.Equal(rest, slots.Select(s => ((RectTransform)s.itemContainer).anchoredPosition));
+
+        // The colour pulses with the beat, or holds still.
+        Assert.Equal(!reduceMotion, washes.Max() - washes.Min() > 0.1f);
     }
 
     [Theory]
