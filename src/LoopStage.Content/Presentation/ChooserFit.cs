@@ -3,7 +3,7 @@ using LoopStage.Engine;
 
 namespace LoopStage.Content.Presentation;
 
-/// <summary>Re-lays the song chooser's cards when the window changes shape, and crops each backdrop to its card.</summary>
+/// <summary>Re-lays the song chooser's cards when the window changes shape or the interface size, and crops each backdrop to its card.</summary>
 public sealed class ChooserFit : Behaviour
 {
     public GridLayoutGroup? cards;
@@ -13,12 +13,13 @@ public sealed class ChooserFit : Behaviour
 
     private int _width;
     private int _height;
+    private float _scale;
 
     protected override void OnEnable() => Fit();
 
     protected override void Update()
     {
-        if (Screen.width != _width || Screen.height != _height)
+        if (Screen.width != _width || Screen.height != _height || ComfortSettings.InterfaceScale != _scale)
         {
             Fit();
         }
@@ -33,7 +34,8 @@ public sealed class ChooserFit : Behaviour
 
         _width = Screen.width;
         _height = Screen.height;
-        var canvas = StageLayout.CanvasFor(_width, _height);
+        _scale = ComfortSettings.InterfaceScale;
+        var canvas = StageLayout.CanvasFor(_width, _height, _scale);
         var layout = ChooserLayout.For(canvas, backdrops.Length);
         if (nativeAds is not null)
         {

@@ -9,11 +9,14 @@ public sealed class ComfortChoices : Behaviour
     public Text? reduceMotionState;
     public Button? pauseWhenAway;
     public Text? pauseWhenAwayState;
+    public Button? interfaceSize;
+    public Text? interfaceSizeState;
 
     protected override void Awake()
     {
         reduceMotion?.onClick.AddListener(() => ComfortSettings.ReduceMotion = !ComfortSettings.ReduceMotion);
         pauseWhenAway?.onClick.AddListener(() => ComfortSettings.PauseWhenAway = !ComfortSettings.PauseWhenAway);
+        interfaceSize?.onClick.AddListener(() => ComfortSettings.InterfaceSize = ComfortSettings.NextInterfaceSize());
     }
 
     protected override void OnEnable() => Show();
@@ -24,7 +27,16 @@ public sealed class ComfortChoices : Behaviour
     {
         Say(reduceMotionState, ComfortSettings.ReduceMotion ? "On" : "Off");
         Say(pauseWhenAwayState, ComfortSettings.PauseWhenAway ? "Pause the mix" : "Keep playing");
+        Say(interfaceSizeState, SizeText(ComfortSettings.InterfaceSize));
     }
+
+    // Fixed texts, so a panel left open costs nothing per frame.
+    private static string SizeText(int percent) => percent switch
+    {
+        100 => "100 %",
+        125 => "125 %",
+        _ => "150 %",
+    };
 
     private static void Say(Text? label, string text)
     {

@@ -84,14 +84,15 @@ public sealed class UnlockCelebration : Behaviour, IBeginDragHandler
         _left = MathF.Max(0, _left - Time.unscaledDeltaTime);
         var t = 1 - (_left / Seconds);
 
-        // A hop with a little squash at the top; back home exactly when done.
-        var hop = MathF.Sin(t * MathF.PI);
+        // A hop with a little squash at the top; back home exactly when done. Reduced motion: only the sparks' fade.
+        var still = ComfortSettings.ReduceMotion;
+        var hop = still ? 0 : MathF.Sin(t * MathF.PI);
         rt.anchoredPosition = _home + new Vector2(0, 36 * hop);
         var scale = 1 + (0.25f * hop);
         transform.localScale = new Vector3(scale, scale, 1);
         foreach (var (spark, image, velocity) in _sparks)
         {
-            spark.anchoredPosition = velocity * t;
+            spark.anchoredPosition = velocity * (still ? 0.35f : t);
             image.color = image.color with { a = 1 - t };
         }
 

@@ -6,7 +6,7 @@ using static LoopStage.Content.Scenes.UiBuilder;
 
 namespace LoopStage.Content.Scenes;
 
-/// <summary>Composes the comfort panel, opened from the settings panel: reduce motion, and what happens when the window is away.</summary>
+/// <summary>Composes the comfort panel, opened from the settings panel: reduce motion, what happens when the window is away, and the interface size.</summary>
 internal static class ComfortPanel
 {
     private static readonly Vector2 s_top = new(0.5f, 1f);
@@ -14,7 +14,7 @@ internal static class ComfortPanel
     /// <summary>Builds the panel, hidden, under <paramref name="parent"/>.</summary>
     public static GameObject Build(ArtLibrary art, SongLook look, RectTransform parent)
     {
-        var panelRt = Node("ComfortPopup", parent).Place(Centre, Centre, new Vector2(880, 520), Vector2.Zero);
+        var panelRt = Node("ComfortPopup", parent).Place(Centre, Centre, new Vector2(880, 650), Vector2.Zero);
         var go = panelRt.gameObject;
         go.SetActive(false);
         Image(Node("Dim", panelRt).Place(Centre, Centre, new Vector2(8000, 8000), Vector2.Zero), null, color: new Color(0, 0, 0, 0.45f));
@@ -27,6 +27,7 @@ internal static class ComfortPanel
         var choices = go.AddComponent<ComfortChoices>();
         (choices.reduceMotion, choices.reduceMotionState) = Choice(art, panelRt, "ReduceMotion", "Reduce motion", "No dance, squash or bounce", -200, ink);
         (choices.pauseWhenAway, choices.pauseWhenAwayState) = Choice(art, panelRt, "WhenAway", "Window in the back", "What the mix does meanwhile", -330, ink);
+        (choices.interfaceSize, choices.interfaceSizeState) = Choice(art, panelRt, "InterfaceSize", "Interface size", "Buttons, texts and cards", -460, ink);
         go.AddComponent<PopupBase>();
         return go;
     }

@@ -55,6 +55,7 @@ internal static class KeyboardRig
         var scaler = go.GetComponent<CanvasScaler>()!;
         scaler.referenceResolution = StageLayout.Landscape;
         scaler.matchWidthOrHeight = 0.5f;
+        go.AddComponent<InterfaceScale>();
         return (RectTransform)go.transform;
     }
 
@@ -106,6 +107,7 @@ internal static class KeyboardRig
             Label(Node("Action", panel).Place(new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(880, lineHeight), new Vector2(390, y)), action, 30, Color.white, TextAnchor.MiddleLeft);
         }
 
+        panel.gameObject.AddComponent<FitInside>();
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -37,10 +37,6 @@ public static class StagePanels
         return row;
     }
 
-    /// <summary>Where the row goes: under the top bar, from the home button's left edge.</summary>
-    public static Rect Place(StageLayout layout) =>
-        new(layout.Home.x, layout.TopBar.y - ButtonSize.Y - 16, (ButtonPitch * 3) - (ButtonPitch - ButtonSize.X), ButtonSize.Y);
-
     private static void RowButton(RectTransform row, string name, int index, Sprite face, Action onClick)
     {
         var rt = Node(name, row).Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), ButtonSize, new Vector2(index * ButtonPitch, 0));

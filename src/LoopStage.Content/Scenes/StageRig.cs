@@ -31,12 +31,23 @@ public sealed class StageRig : ICopyByReference
 
     public Vector2 AppliedCanvas { get; private set; }
 
-    /// <summary>Points the canvas scaler at the reference for this screen shape (the whole reference always fits).</summary>
-    public void ScaleFor(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Points the canvas scaler at the reference for this screen shape (the whole reference always fits), times the
+    /// interface size.
+    /// </summary>
+    private void ScaleFor(int screenWidth, int screenHeight, float interfaceScale)
     {
         var reference = StageLayout.ReferenceFor(screenWidth, screenHeight);
         Scaler.referenceResolution = reference;
         Scaler.matchWidthOrHeight = screenWidth / reference.X < screenHeight / reference.Y ? 0f : 1f;
+        Scaler.scaleMultiplier = interfaceScale;
+    }
+
+    /// <summary>Lays the stage out for a screen at an interface size; the ad banner keeps its own size.</summary>
+    public void Fit(int screenWidth, int screenHeight, float interfaceScale = 1f)
+    {
+        ScaleFor(screenWidth, screenHeight, interfaceScale);
+        Apply(StageLayout.For(StageLayout.CanvasFor(screenWidth, screenHeight, interfaceScale), interfaceScale));
     }
 
     public void Apply(StageLayout layout)
@@ -45,7 +56,7 @@ public sealed class StageRig : ICopyByReference
         Backdrop.uvRect = Cover(Backdrop.texture, layout.Canvas);
         UiBuilder.PlaceFromCorner(TopBar, layout.TopBar, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Home, layout.Home, UiBuilder.Centre);
-        UiBuilder.PlaceFromCorner(Replay, new Rect(layout.Home.xMax + 20, layout.Home.y, layout.Home.width, layout.Home.height), UiBuilder.Centre);
+        UiBuilder.PlaceFromCorner(Replay, layout.Replay, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(Title, layout.Title, UiBuilder.Centre);
         UiBuilder.PlaceFromCorner(SongButtons, layout.SongButtons, UiBuilder.Centre);
         for (var i = 0; i < SongButtons.childCount; i++)
@@ -54,12 +65,26 @@ public sealed class StageRig : ICopyByReference
         }
         for (var i = 0; i < Slots.Length; i++)
         {
-            UiBuilder.PlaceFromCorner(Slots[i], layout.Slots[i], UiBuilder.BottomCentre);
+            // Shrunk whole, buttons and drop area with it, so a slot keeps its own proportions.
+            UiBuilder.PlaceFromCorner(Slots[i], layout.Slots[i], UiBuilder.BottomCentre).sizeDelta = StageLayout.SlotSize;
+            Slots[i].localScale = new Vector3(layout.SlotScale, layout.SlotScale, 1);
         }
 
         if (PanelButtons is not null)
         {
-            UiBuilder.PlaceFromCorner(PanelButtons, StagePanels.Place(layout), UiBuilder.Centre);
+            UiBuilder.PlaceFromCorner(PanelButtons, layout.Panels, UiBuilder.Centre);
+        }
+
+        // Built after the rig, beside it on the canvas.
+        var canvas = (RectTransform)TopBar.parent!;
+        if (canvas.Find("SharePanel")?.Find("ShareButton") is RectTransform share)
+        {
+            UiBuilder.PlaceFromCorner(share, layout.Share, UiBuilder.Centre);
+        }
+
+        if (canvas.Find("RecordPanel")?.Find("RecordButton") is RectTransform record)
+        {
+            UiBuilder.PlaceFromCorner(record, layout.Record, UiBuilder.Centre);
         }
 
         UiBuilder.PlaceFromCorner(Strip, layout.Strip, UiBuilder.Centre);

@@ -117,6 +117,7 @@ public sealed class StageScreen
         ui.chooseSongPopup = chooser;
         ui.tutorialPopup = tutorial;
         var panelButtons = StagePanels.Build(_assets.Art, _look, canvas, popups, ui, chooser);
+        FitPopups(popups);
         services.AddComponent<SettingsAtStart>();
         BackgroundsPanel.BuildStage(_assets.Art, (RectTransform)backdrop.transform, services);
         StageSounds.Build(services, _assets, canvasGo, slots, teaBreak.gameObject, (RectTransform)stage.transform, chooser);
@@ -136,8 +137,7 @@ public sealed class StageScreen
             SongButtons = songButtons,
             PanelButtons = panelButtons,
         };
-        rig.ScaleFor(screenWidth, screenHeight);
-        rig.Apply(StageLayout.For(StageLayout.CanvasFor(screenWidth, screenHeight)));
+        rig.Fit(screenWidth, screenHeight, ComfortSettings.InterfaceScale);
         services.AddComponent<ResponsiveStage>().rig = rig;
 
         var look = services.AddComponent<SongDressing>();
@@ -166,6 +166,18 @@ public sealed class StageScreen
         canvasGo.SetActive(true);
         services.SetActive(true);
         return rig;
+    }
+
+    /// <summary>Every panel of fixed size shrinks to fit the canvas (a large interface, a narrow window); the chooser fills it anyway.</summary>
+    private static void FitPopups(RectTransform popups)
+    {
+        for (var i = 0; i < popups.childCount; i++)
+        {
+            if (popups.GetChild(i) is RectTransform panel && panel.anchorMin == panel.anchorMax)
+            {
+                panel.gameObject.AddComponent<FitInside>();
+            }
+        }
     }
 
     private (Button[] Buttons, Image[] Faces, Text[] Labels) BuildSongButtons(RectTransform parent)

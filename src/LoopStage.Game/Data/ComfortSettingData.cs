@@ -9,4 +9,7 @@ public sealed class ComfortSettingData
 
     /// <summary>The file a recorded take becomes: "wav" or "opus".</summary>
     public string RecordFormat = "wav";
+
+    /// <summary>How large the interface is drawn, in percent: one of <see cref="ComfortSettings.InterfaceSizes"/>.</summary>
+    public int InterfaceSize = 100;
 }

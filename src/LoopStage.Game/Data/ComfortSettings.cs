@@ -8,6 +8,9 @@ public static class ComfortSettings
 {
     public const string Key = "COMFORT_SETTINGS_KEY";
 
+    /// <summary>The interface sizes offered, in percent, smallest first.</summary>
+    public static readonly int[] InterfaceSizes = [100, 125, 150];
+
     private sealed class Holder
     {
         public ComfortSettingData? data;
@@ -57,6 +60,29 @@ public static class ComfortSettings
         }
     }
 
+    /// <summary>The interface size in percent; a size not offered is refused and leaves it as it was.</summary>
+    public static int InterfaceSize
+    {
+        get => Data.InterfaceSize;
+        set
+        {
+            if (Array.IndexOf(InterfaceSizes, value) < 0)
+            {
+                Debug.LogWarning($"Interface size {value}% is not offered; it stays at {Data.InterfaceSize}%.");
+                return;
+            }
+
+            Data.InterfaceSize = value;
+            Save();
+        }
+    }
+
+    /// <summary>The interface size as a scale, 1 for 100 %.</summary>
+    public static float InterfaceScale => InterfaceSize / 100f;
+
+    /// <summary>The next size offered after the current one, round to the smallest after the largest.</summary>
+    public static int NextInterfaceSize() => InterfaceSizes[(Array.IndexOf(InterfaceSizes, InterfaceSize) + 1) % InterfaceSizes.Length];
+
     private static void Save() => PlayerPrefs.SetString(Key, JsonUtility.ToJson(Data));
 
     private static ComfortSettingData Load()
@@ -69,7 +95,14 @@ public static class ComfortSettings
         var text = PlayerPrefs.GetString(Key);
         try
         {
-            return JsonUtility.FromJson<ComfortSettingData>(text);
+            var data = JsonUtility.FromJson<ComfortSettingData>(text);
+            if (Array.IndexOf(InterfaceSizes, data.InterfaceSize) < 0)
+            {
+                Debug.LogWarning($"Saved interface size {data.InterfaceSize}% ({Key}) is not offered; the game uses 100%.");
+                data.InterfaceSize = 100;
+            }
+
+            return data;
         }
         catch (JsonRecordException e)
         {

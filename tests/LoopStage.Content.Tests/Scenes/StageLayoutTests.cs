@@ -1,3 +1,4 @@
+using System.Numerics;
 using LoopStage.Content.Catalogue;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
@@ -12,13 +13,32 @@ public sealed class StageLayoutTests
         { 720, 1280 }, { 1080, 1920 }, { 800, 1000 }, { 1000, 1000 },
     };
 
-    [Theory]
-    [MemberData(nameof(Windows))]
-    public void EverythingFitsInsideTheCanvasWithoutOverlapping(int width, int height)
+    public static TheoryData<int, int, float> WindowsAndSizes()
     {
-        var layout = StageLayout.For(StageLayout.CanvasFor(width, height));
+        var data = new TheoryData<int, int, float>();
+        foreach (var row in Windows)
+        {
+            var (w, h) = ((int)row[0], (int)row[1]);
+            foreach (var size in ComfortSettings.InterfaceSizes)
+            {
+                data.Add(w, h, size / 100f);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowsAndSizes))]
+    public void EverythingFitsInsideTheCanvasWithoutOverlapping(int width, int height, float interfaceScale)
+    {
+        var layout = StageLayout.For(StageLayout.CanvasFor(width, height, interfaceScale), interfaceScale);
         var canvas = new Rect(0, 0, layout.Canvas.X, layout.Canvas.Y);
-        var parts = new List<(string Name, Rect Rect)> { ("strip", layout.Strip), ("home", layout.Home), ("title", layout.Title), ("song buttons", layout.SongButtons) };
+        var parts = new List<(string Name, Rect Rect)>
+        {
+            ("strip", layout.Strip), ("home", layout.Home), ("replay", layout.Replay), ("title", layout.Title), ("song buttons", layout.SongButtons),
+            ("panel buttons", layout.Panels), ("share", layout.Share), ("record", layout.Record),
+        };
         parts.AddRange(layout.Slots.Select((s, i) => ($"slot {i}", s)));
         foreach (var (name, r) in parts)
         {
@@ -26,23 +46,32 @@ public sealed class StageLayoutTests
         }
 
         Assert.Equal(StageLayout.SlotCount, layout.Slots.Count);
-        var blocks = parts.Where(p => p.Name is not "title" and not "home" and not "song buttons").ToList();
-        blocks.Add(("top bar", layout.TopBar));
-        for (var i = 0; i < blocks.Count; i++)
+        for (var i = 0; i < parts.Count; i++)
         {
-            for (var j = i + 1; j < blocks.Count; j++)
+            for (var j = i + 1; j < parts.Count; j++)
             {
-                Assert.False(blocks[i].Rect.Overlaps(blocks[j].Rect), $"{blocks[i].Name} overlaps {blocks[j].Name}");
+                Assert.False(parts[i].Rect.Overlaps(parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
             }
         }
 
-        Assert.False(layout.Home.Overlaps(layout.Title));
-        Assert.False(layout.SongButtons.Overlaps(layout.Title), $"song buttons {layout.SongButtons} under the title {layout.Title}");
+        // The bar holds its buttons and the title; nothing of the stage below reaches into it.
+        foreach (var (name, r) in parts.Where(p => p.Name is "strip" or "share" or "record" || p.Name.StartsWith("slot", StringComparison.Ordinal)))
+        {
+            Assert.False(r.Overlaps(layout.TopBar), $"{name} {r} reaches into the top bar {layout.TopBar}");
+        }
+
         Assert.True(Inside(layout.TopBar, layout.SongButtons), $"song buttons {layout.SongButtons} leave the top bar");
 
         // A button for every song, none narrower than a fingertip, and the title wide enough for a song's name.
         Assert.True(layout.SongButtons.width >= SongRegistry.Count * layout.SongButtonSize && layout.SongButtonSize >= 56);
         Assert.True(layout.Title.width >= 400, $"title {layout.Title}");
+
+        // The cards keep at least their size at 100 %; the characters most of theirs unless the cards could give no more, and never less than half.
+        var cardsAtLeast = StageLayout.For(StageLayout.CanvasFor(width, height)).Cell.X / interfaceScale;
+        var stage = layout.SlotScale * interfaceScale;
+        Assert.True(layout.Cell.X >= cardsAtLeast - 0.01f, $"cards of {layout.Cell.X}");
+        Assert.True(stage >= StageLayout.MinStage - 0.01f || layout.Cell.X <= cardsAtLeast + 0.01f, $"characters at {stage} of their size beside cards of {layout.Cell.X}");
+        Assert.True(stage >= 0.5f, $"characters at {stage} of their size");
     }
 
     [Theory]
@@ -52,7 +81,8 @@ public sealed class StageLayoutTests
         var canvas = StageLayout.CanvasFor(width, height);
         var reference = StageLayout.ReferenceFor(width, height);
         Assert.True(canvas.X >= reference.X - 0.01f && canvas.Y >= reference.Y - 0.01f);
-        var layout = StageLayout.For(canvas);
+        Assert.True(Vector2.Distance(canvas / 1.5f, StageLayout.CanvasFor(width, height, 1.5f)) < 0.01f);
+        var layout = StageLayout.For(canvas / 1.5f, 1.5f);
         var rows = (int)Math.Ceiling(20 / (double)layout.StripColumns);
         var needW = (layout.StripColumns * layout.Cell.X) + ((layout.StripColumns - 1) * layout.CellSpacing.X);
         var needH = (rows * layout.Cell.Y) + ((rows - 1) * layout.CellSpacing.Y);

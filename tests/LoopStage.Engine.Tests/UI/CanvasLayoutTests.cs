@@ -6,17 +6,23 @@ namespace LoopStage.Engine.Tests.UI;
 public sealed class CanvasLayoutTests
 {
     [Theory]
-    [InlineData(1000, 500, 0f, 1f)]
-    [InlineData(500, 250, 0f, 0.5f)]
-    [InlineData(2000, 500, 0f, 2f)]
-    [InlineData(2000, 500, 1f, 1f)]
-    [InlineData(2000, 500, 0.5f, 1.41421356f)]
-    [InlineData(500, 1000, 0f, 0.5f)]
-    [InlineData(500, 1000, 1f, 2f)]
-    public void ScaleFactorFollowsTheScreenAndTheRootCoversIt(int width, int height, float match, float expected)
+    [InlineData(1000, 500, 0f, 1f, 1f)]
+    [InlineData(500, 250, 0f, 1f, 0.5f)]
+    [InlineData(2000, 500, 0f, 1f, 2f)]
+    [InlineData(2000, 500, 1f, 1f, 1f)]
+    [InlineData(2000, 500, 0.5f, 1f, 1.41421356f)]
+    [InlineData(500, 1000, 0f, 1f, 0.5f)]
+    [InlineData(500, 1000, 1f, 1f, 2f)]
+    [InlineData(1000, 500, 0f, 1.5f, 1.5f)]
+    [InlineData(500, 250, 0f, 1.25f, 0.625f)]
+    [InlineData(1000, 500, 0f, 0f, 1f)]
+    [InlineData(1000, 500, 0f, float.NaN, 1f)]
+    [InlineData(1000, 500, 0f, float.PositiveInfinity, 1f)]
+    public void ScaleFactorFollowsTheScreenAndTheRootCoversIt(int width, int height, float match, float multiplier, float expected)
     {
         var host = new TestHost(width, height);
         var canvas = Ui.Canvas("canvas", match: match);
+        canvas.GetComponent<CanvasScaler>()!.scaleMultiplier = multiplier;
         host.Frame();
 
         Assert.Equal(expected, canvas.scaleFactor, 4);
