@@ -89,6 +89,11 @@ public sealed class KeyboardPlay : Behaviour
             FocusedPopupButton = null;
         }
 
+        ShowFocus();
+    }
+
+    private void ShowFocus()
+    {
         if (ring)
         {
             ring!.target = FocusTarget();
@@ -189,18 +194,53 @@ public sealed class KeyboardPlay : Behaviour
         {
             var count = Entries().Length;
             _entry = count == 0 ? 0 : Wrap(Math.Min(_entry, count - 1) + (forth ? 1 : back ? -1 : 0), count);
-            if (Pressed(KeyCode.UpArrow))
-            {
-                Zone = FocusZone.Stage;
-            }
         }
         else
         {
             _slot = Wrap(_slot + (forth ? 1 : back ? -1 : 0), Slots().Count);
-            if (Pressed(KeyCode.DownArrow))
+        }
+
+        if (Pressed(KeyCode.UpArrow) || Pressed(KeyCode.DownArrow))
+        {
+            StepRow(Pressed(KeyCode.UpArrow) ? 1 : -1);
+        }
+    }
+
+    /// <summary>
+    /// Up or down one row: within the strip's rows, or the stage's in portrait, to the nearest row that way and in it
+    /// to what is nearest across. Past the strip's top row up goes to the stage, past the stage's lowest row down
+    /// goes to the strip, each back to where the focus last was there; past the last row the focus stays.
+    /// </summary>
+    private void StepRow(int up)
+    {
+        var inStrip = Zone == FocusZone.Strip;
+        var rows = inStrip ? Entries().Select(e => (RectTransform)e.transform).ToArray() : Slots().Select(s => (RectTransform)s.transform).ToArray();
+        var from = FocusTarget() is { } t ? t.WorldRect().center : default;
+        var best = (Row: float.MaxValue, Across: float.MaxValue, Index: -1);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var at = rows[i].WorldRect().center;
+            var row = (at.Y - from.Y) * up;
+            var across = MathF.Abs(at.X - from.X);
+
+            // Same row within a pixel; a nearer row wins, then the nearer one across it.
+            if (row > 1 && (row < best.Row - 1 || (row <= best.Row + 1 && across < best.Across)))
             {
-                Zone = FocusZone.Strip;
+                best = (row, across, i);
             }
+        }
+
+        if (best.Index >= 0 && inStrip)
+        {
+            _entry = best.Index;
+        }
+        else if (best.Index >= 0)
+        {
+            _slot = best.Index;
+        }
+        else if (inStrip == (up > 0))
+        {
+            Zone = inStrip ? FocusZone.Stage : FocusZone.Strip;
         }
     }
 
@@ -254,6 +294,9 @@ public sealed class KeyboardPlay : Behaviour
                 break;
             }
         }
+
+        // The ring follows at once, not at the next key.
+        ShowFocus();
     }
 
     private static void SlotKeys(DropHolder? slot)

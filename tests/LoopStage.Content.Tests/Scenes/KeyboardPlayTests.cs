@@ -12,11 +12,11 @@ namespace LoopStage.Content.Tests.Scenes;
 /// <summary>The composed stage played with keys only; every action must land where a pointer's would.</summary>
 public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>
 {
-    private (TestHost Host, KeyboardPlay Keys) Compose(int[]? place = null)
+    private (TestHost Host, KeyboardPlay Keys) Compose(int[]? place = null, int width = 1920, int height = 1080)
     {
-        var host = new TestHost(1920, 1080);
+        var host = new TestHost(width, height);
         MediationHub.Service = new ScriptedMediationService();
-        StageScreen.Build(content.Assets, 1920, 1080, 0, place ?? []);
+        StageScreen.Build(content.Assets, width, height, 0, place ?? []);
         host.Frame(place is null ? 3 : 12);
         return (host, EngineObject.FindObjectOfType<KeyboardPlay>()!);
     }
@@ -34,6 +34,10 @@ public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixt
     [InlineData("Tab Alpha7 Alpha7", "Strip 1 | song 0 | - - - - - - 0")]
     [InlineData("Tab Alpha7 UpArrow Alpha7", "Stage 7 | song 0 | - - - - - - 0")]
     [InlineData("Tab Alpha2 UpArrow RightArrow DownArrow", "Strip 1 | song 0 | - 0 - - - - -")]
+    [InlineData("Tab RightArrow RightArrow DownArrow", "Strip 12 | song 0 | - - - - - - -")]
+    [InlineData("Tab DownArrow DownArrow", "Strip 10 | song 0 | - - - - - - -")]
+    [InlineData("Tab RightArrow DownArrow UpArrow UpArrow", "Stage 1 | song 0 | - - - - - - -")]
+    [InlineData("UpArrow UpArrow RightArrow DownArrow", "Strip 0 | song 0 | - - - - - - -")]
     [InlineData("Tab Escape", "None | song 0 | - - - - - - -")]
     [InlineData("Alpha3", "None | song 2 | - - - - - - -")]
     [InlineData("Tab Alpha3", "Strip 1 | song 0 | - - 0 - - - -")]
@@ -44,6 +48,21 @@ public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixt
     public void KeysOnTheStage(string keys, string expected)
     {
         var (host, play) = Compose();
+        Press(host, keys);
+        Assert.Equal(expected, Describe(play));
+    }
+
+    // Portrait: a strip of four rows of five, and the stage in a row of four over a row of three.
+    [Theory]
+    [InlineData("Tab RightArrow DownArrow DownArrow DownArrow DownArrow", "Strip 16 | song 0 | - - - - - - -")]
+    [InlineData("Tab DownArrow DownArrow UpArrow", "Strip 5 | song 0 | - - - - - - -")]
+    [InlineData("UpArrow DownArrow", "Stage 5 | song 0 | - - - - - - -")]
+    [InlineData("UpArrow RightArrow RightArrow RightArrow DownArrow", "Stage 7 | song 0 | - - - - - - -")]
+    [InlineData("UpArrow DownArrow UpArrow UpArrow", "Stage 1 | song 0 | - - - - - - -")]
+    [InlineData("Tab RightArrow UpArrow DownArrow DownArrow", "Strip 1 | song 0 | - - - - - - -")]
+    public void UpAndDownGoRowByRowInPortrait(string keys, string expected)
+    {
+        var (host, play) = Compose(width: 1080, height: 1920);
         Press(host, keys);
         Assert.Equal(expected, Describe(play));
     }
@@ -72,10 +91,14 @@ public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixt
     [Fact]
     public void PlacingByKeyTakesTheDropRoad()
     {
-        var (host, _) = Compose();
+        var (host, play) = Compose();
         Press(host, "Tab Alpha4");
         var slot = StageController.Instance!.lstDropHolder[3];
         Assert.True(EngineObject.FindObjectsOfType<DragItemUI>().Single(e => e.ID == 0).IsOnStage);
+
+        // The focus and its ring move on to the next character in the strip as soon as this one has landed.
+        Assert.Equal(1, play.FocusedEntry!.ID);
+        Assert.Same(play.FocusedEntry.transform, play.ring!.target);
         Assert.Equal(0, slot.itemID);
         Assert.Contains("start drag", host.Log.Messages);
         Assert.Contains("item id: 0", host.Log.Messages);
