@@ -11,7 +11,7 @@ internal static class KeyboardRig
     /// <summary>What the help overlay lists, a key and what it does per line.</summary>
     internal static readonly (string Keys, string Action)[] HelpLines =
     [
-        ("Arrows, Tab", "move the focus; Up and Down go row by row, on to the stage and back"),
+        ("Arrows, Tab", "move the focus; Up, Down: by rows, to the stage and back"),
         ("Enter", "place the focused character on the first free slot"),
         ("1 – 7", "strip: place it on that slot · stage: select that slot"),
         ("1 – 5", "with nothing focused: choose the song"),
