@@ -94,7 +94,8 @@ public sealed class InterfaceSoundPlayer : Behaviour
     private void Landed()
     {
         Play(InterfaceSound.Land);
-        if (stage && SessionPref.GetSettingType(SettingType.Vibration))
+        // Reduced motion keeps the stage still; the sound says it landed.
+        if (stage && SessionPref.GetSettingType(SettingType.Vibration) && !ComfortSettings.ReduceMotion)
         {
             _shakeLeft = ShakeSeconds;
         }

@@ -89,6 +89,18 @@ public sealed class ComfortTests(ComposedStageFixture content) : IClassFixture<C
         Assert.True(lowest < 0.7f, $"the card dimmed only to {lowest}");
         Assert.Equal(1f, face.color.a);
 
+        // A character that lands does not shake the stage either.
+        var stage = (RectTransform)GameObject.Find("Stage")!.transform;
+        var rest = stage.anchoredPosition;
+        host.Drag(EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 2).gameObject, StageController.Instance.lstDropHolder[2].gameObject);
+        for (var i = 0; i < 20; i++)
+        {
+            host.Frame();
+            Assert.Equal(rest, stage.anchoredPosition);
+        }
+
+        Assert.Equal(2, StageController.Instance.lstDropHolder[2].itemID);
+
         var night = Enumerable.Range(0, SongRegistry.Count).First(i => SongRegistry.Song(i).Look.Ambience == Ambience.Rain);
         EngineObject.FindObjectOfType<StageDirector>()!.ChooseSong(night);
         host.Frame(2);
