@@ -35,7 +35,16 @@ public sealed class ChooserFit : Behaviour
         _width = Screen.width;
         _height = Screen.height;
         _scale = ComfortSettings.InterfaceScale;
-        var canvas = StageLayout.CanvasFor(_width, _height, _scale);
+
+        // Five cards across (two columns in portrait) leave no room to grow, and their names would spill: the
+        // chooser keeps its size at 100 % whatever the interface size, scaled back and stretched over the screen.
+        if (transform is RectTransform root)
+        {
+            root.localScale = new System.Numerics.Vector3(1 / _scale, 1 / _scale, 1);
+            root.sizeDelta = StageLayout.CanvasFor(_width, _height, _scale) * (_scale - 1);
+        }
+
+        var canvas = StageLayout.CanvasFor(_width, _height);
         var layout = ChooserLayout.For(canvas, backdrops.Length);
         if (nativeAds is not null)
         {

@@ -116,6 +116,22 @@ public sealed class InterfaceSizeTests(ComposedStageFixture content) : IClassFix
         }
 
         var ui = UIController.Instance!;
+
+        // The song chooser covers the screen with its cards at their size at 100 %, whatever the interface size.
+        ui.chooseSongPopup!.SetActive(true);
+        host.Frame(2);
+        var chooser = ((RectTransform)ui.chooseSongPopup.transform).WorldRect();
+        Assert.True(Inside(chooser, screen) && Inside(screen, chooser), $"the chooser {chooser} does not cover the screen {screen}");
+        var cell = ChooserLayout.For(StageLayout.CanvasFor(width, height), content.Assets.SongCount).Cell * (width / StageLayout.CanvasFor(width, height).X);
+        var cards = ui.chooseSongPopup.transform.Find("Cards")!;
+        for (var i = 0; i < cards.childCount; i++)
+        {
+            var card = ((RectTransform)cards.GetChild(i)).WorldRect();
+            Assert.True(Inside(screen, card), $"card {i} {card} leaves the screen");
+            Assert.Equal(cell.X, card.width, 1);
+        }
+
+        ui.chooseSongPopup.SetActive(false);
         var help = EngineObject.FindObjectOfType<LoopStage.Content.Presentation.KeyboardPlay>()!.help!;
         var comfort = ui.settingPopup!.transform.parent!.Find("ComfortPopup")!.gameObject;
         GameObject[] panels = [ui.settingPopup!, comfort, ui.tutorialPopup!, ui.changeBackGroundPopup!, ui.unlockItemPopup!.gameObject, help];
