@@ -24,7 +24,8 @@ public sealed class StageNotice : Behaviour
             return existing;
         }
 
-        var host = UiBuilder.Node("StageNotice", root);
+        // Over the whole canvas, so the band's corner is the canvas's; the stage's layout moves it under the buttons.
+        var host = UiBuilder.Stretch(UiBuilder.Node("StageNotice", root));
         var band = UiBuilder.Node("Band", host);
         band.anchorMin = band.anchorMax = band.pivot = new Vector2(1, 1);
         band.sizeDelta = new Vector2(1100, 60);

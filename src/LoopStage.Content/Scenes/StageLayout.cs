@@ -23,6 +23,7 @@ public sealed record StageLayout(
     Rect Panels,
     Rect Share,
     Rect Record,
+    Rect Notice,
     IReadOnlyList<Rect> Slots,
     float SlotScale,
     Rect Strip,
@@ -89,7 +90,7 @@ public sealed record StageLayout(
         var k = Fit(1, (roof - stageBottom) / SlotSize.Y, (c.X - (2 * Margin)) / RowWidth(SlotCount));
         var y = stageBottom + ((top.y - stageBottom - (SlotSize.Y * k)) / 2f);
         var slots = Row(c.X / 2f, MathF.Min(y, roof - (SlotSize.Y * k)), SlotCount, k);
-        return new StageLayout(c, top, home, replay, title, songs, 68, panels, share, record, slots, k, strip, 10, new Vector2(cell, cell), new Vector2(16, 16));
+        return new StageLayout(c, top, home, replay, title, songs, 68, panels, share, record, NoticeUnder(record, panels), slots, k, strip, 10, new Vector2(cell, cell), new Vector2(16, 16));
     }
 
     private static StageLayout ForPortrait(Vector2 c, float scale)
@@ -136,7 +137,7 @@ public sealed record StageLayout(
         var slots = new List<Rect>();
         slots.AddRange(Row(c.X / 2f, y0 + ((SlotSize.Y + rowGap) * k), 4, k));
         slots.AddRange(Row(c.X / 2f, y0, SlotCount - 4, k));
-        return new StageLayout(c, top, home, replay, title, songs, 60, panels, share, record, slots, k, strip, 5, new Vector2(cell, cell), new Vector2(24, 24));
+        return new StageLayout(c, top, home, replay, title, songs, 60, panels, share, record, NoticeUnder(record, panels), slots, k, strip, 5, new Vector2(cell, cell), new Vector2(24, 24));
     }
 
     /// <summary>
@@ -191,6 +192,13 @@ public sealed record StageLayout(
     /// <summary>The settings, help and backgrounds buttons, from <paramref name="x"/>, hanging from <paramref name="top"/>.</summary>
     private static Rect PanelRow(float x, float top) =>
         new(x, top - StagePanels.ButtonSize.Y, (StagePanels.ButtonPitch * 3) - (StagePanels.ButtonPitch - StagePanels.ButtonSize.X), StagePanels.ButtonSize.Y);
+
+    /// <summary>The notice line under the record button and the panel buttons, from its right edge, as wide as the canvas allows.</summary>
+    private static Rect NoticeUnder(Rect record, Rect panels)
+    {
+        var width = MathF.Min(1100, record.xMax - Margin);
+        return new Rect(record.xMax - width, MathF.Min(record.y, panels.y) - 12 - 60, width, 60);
+    }
 
     /// <summary>Share and record, at the right edge, hanging from <paramref name="top"/>.</summary>
     private static (Rect Share, Rect Record) CornerButtons(float width, float top)

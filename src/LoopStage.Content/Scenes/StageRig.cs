@@ -87,6 +87,11 @@ public sealed class StageRig : ICopyByReference
             UiBuilder.PlaceFromCorner(record, layout.Record, UiBuilder.Centre);
         }
 
+        if (EngineObject.FindObjectOfType<Presentation.StageNotice>()?.transform.Find("Band") is RectTransform notice)
+        {
+            UiBuilder.PlaceFromCorner(notice, layout.Notice, UiBuilder.Centre);
+        }
+
         UiBuilder.PlaceFromCorner(Strip, layout.Strip, UiBuilder.Centre);
         Grid.cellSize = layout.Cell;
         Grid.spacing = layout.CellSpacing;

@@ -115,6 +115,12 @@ public sealed class InterfaceSizeTests(ComposedStageFixture content) : IClassFix
             }
         }
 
+        var notice = EngineObject.FindObjectOfType<LoopStage.Content.Presentation.StageNotice>()!;
+        notice.Tell("Copied: paste it with Ctrl+V");
+        host.Frame();
+        var band = ((RectTransform)notice.transform.Find("Band")!).WorldRect();
+        Assert.True(Inside(screen, band), $"the notice {band} leaves the screen {screen}");
+
         var ui = UIController.Instance!;
 
         // The song chooser covers the screen with its cards at their size at 100 %, whatever the interface size.

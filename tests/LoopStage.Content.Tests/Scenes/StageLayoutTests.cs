@@ -62,6 +62,13 @@ public sealed class StageLayoutTests
 
         Assert.True(Inside(layout.TopBar, layout.SongButtons), $"song buttons {layout.SongButtons} leave the top bar");
 
+        // The notice line drops over the stage, never over a button.
+        Assert.True(Inside(canvas, layout.Notice), $"notice {layout.Notice} leaves the canvas {canvas}");
+        foreach (var (name, r) in parts.Where(p => p.Name is not "strip" && !p.Name.StartsWith("slot", StringComparison.Ordinal)).Append(("top bar", layout.TopBar)))
+        {
+            Assert.False(r.Overlaps(layout.Notice), $"notice {layout.Notice} overlaps {name} {r}");
+        }
+
         // A button for every song, none narrower than a fingertip, and the title wide enough for a song's name.
         Assert.True(layout.SongButtons.width >= SongRegistry.Count * layout.SongButtonSize && layout.SongButtonSize >= 56);
         Assert.True(layout.Title.width >= 400, $"title {layout.Title}");
