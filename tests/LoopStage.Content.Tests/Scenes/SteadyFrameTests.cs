@@ -8,13 +8,19 @@ using LoopStage.Services.AdNetwork.Local;
 namespace LoopStage.Content.Tests.Scenes;
 
 /// <summary>The whole game composed as the window runs it, seven characters playing: its steady frames make no garbage.</summary>
-public sealed class SteadyFrameTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>
+public sealed class SteadyFrameTests(ComposedStageFixture content) : IClassFixture<ComposedStageFixture>, IDisposable
 {
+    // With a data folder, as the window runs: the services that keep files (analytics, messaging, ads) are all there.
+    private readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("steady-frame");
+
+    public void Dispose() => _data.Delete(recursive: true);
+
     [Fact]
     public void AFullStageFrameAllocatesNothing()
     {
         using var host = new TestHost(1920, 1080);
-        GameSetup.Compose(host.World, new GameSetupOptions { PlaceAtStart = [0, 1, 2, 3, 5, 6, 7], OpenChooser = false }, Task.FromResult(content.Assets));
+        var options = new GameSetupOptions { DataDirectory = _data.FullName, PlaceAtStart = [0, 1, 2, 3, 5, 6, 7], OpenChooser = false };
+        GameSetup.Compose(host.World, options, Task.FromResult(content.Assets));
         host.RunUntil(() => EngineObject.FindObjectOfType<StageController>() is { } s && s.lstDropHolder.Count(d => d.itemID >= 0) == 7, 3000);
         host.Frame();
         if (EngineObject.FindObjectOfType<ConsentCard>() is { DeclineButton: { } decline })

@@ -23,16 +23,22 @@ internal sealed class LocalMessaging
 
     // A file that does not parse may still be being written; it is set aside only when it fails twice.
     private readonly HashSet<string> _unreadOnce = new(StringComparer.Ordinal);
+    private readonly InboxLook _inboxLook;
+    private readonly Action _deliver;
     private Task _topicsWrite = Task.CompletedTask;
     private string? _token;
     private double _nextPoll;
     private bool _polling;
+    private object? _sender;
+    private List<PushMessage>? _taken;
 
     public LocalMessaging(AnalyticsFolders folders, World world, double pollSeconds)
     {
         _folders = folders;
         _world = world;
         _pollSeconds = pollSeconds;
+        _inboxLook = new InboxLook(this);
+        _deliver = Deliver;
         foreach (var topic in ReadTopics())
         {
             _topics.Add(topic);
@@ -70,18 +76,43 @@ internal sealed class LocalMessaging
 
         _polling = true;
         _nextPoll = now + _pollSeconds;
-        _ = Task.Run(() =>
+        _sender = sender;
+        ThreadPool.UnsafeQueueUserWorkItem(_inboxLook, preferLocal: false);
+    }
+
+    /// <summary>Pool thread: takes what the inbox holds, for the main thread to deliver.</summary>
+    private void LookInInbox()
+    {
+        try
         {
-            var messages = TakeInbox();
-            _world.Dispatcher.Post(() =>
-            {
-                _polling = false;
-                foreach (var message in messages)
-                {
-                    MessageReceived?.Invoke(sender, new MessageReceivedEventArgs(message));
-                }
-            });
-        });
+            _taken = TakeInbox();
+        }
+        catch (Exception e)
+        {
+            // Nothing on the pool may bring the game down; the next look tries again.
+            _world.Log.Write(LogLevel.Warning, $"Messaging: the inbox could not be read ({e.Message})");
+        }
+        finally
+        {
+            _world.Dispatcher.Post(_deliver);
+        }
+    }
+
+    private void Deliver()
+    {
+        var messages = _taken;
+        _taken = null;
+        _polling = false;
+        for (var i = 0; messages is not null && i < messages.Count; i++)
+        {
+            MessageReceived?.Invoke(_sender, new MessageReceivedEventArgs(messages[i]));
+        }
+    }
+
+    /// <summary>The inbox's turn on the thread pool, one object for the whole run: a look every few seconds makes no garbage.</summary>
+    private sealed class InboxLook(LocalMessaging owner) : IThreadPoolWorkItem
+    {
+        public void Execute() => owner.LookInInbox();
     }
 
     private void Change(string topic, bool subscribe)
