@@ -5,7 +5,14 @@ namespace LoopStage.Desktop.Tests;
 public class FrameTimesTests
 {
     [Fact]
-    public void NothingTimedHasNoSummary() => Assert.Null(new FrameTimes().Summarize());
+    public void NothingTimedHasNoSummary()
+    {
+        var times = new FrameTimes();
+        Assert.Null(times.Summarize());
+        times.Add(20);
+        times.Clear();
+        Assert.Null(times.Summarize());
+    }
 
     [Theory]
     [InlineData(new double[] { 20 }, 20, 20)]

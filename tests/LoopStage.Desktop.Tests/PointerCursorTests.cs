@@ -22,16 +22,22 @@ public class PointerCursorTests
         label.transform.SetParent(button.transform, false);
         var card = new GameObject("card", typeof(RectTransform), typeof(Draggable));
         var picture = new GameObject("picture", typeof(RectTransform));
+        var cursor = new PointerCursor();
 
-        Assert.True(PointerCursor.IsPressable(button));
-        Assert.True(PointerCursor.IsPressable(label));
-        Assert.True(PointerCursor.IsPressable(card));
-        Assert.False(PointerCursor.IsPressable(picture));
-        Assert.False(PointerCursor.IsPressable(null));
+        Assert.True(cursor.IsPressable(button));
+        Assert.True(cursor.IsPressable(label));
+        Assert.True(cursor.IsPressable(card));
+        Assert.False(cursor.IsPressable(picture));
+        Assert.False(cursor.IsPressable(null));
 
         button.GetComponent<Button>()!.interactable = false;
-        Assert.False(PointerCursor.IsPressable(label));
+        Assert.False(cursor.IsPressable(label));
         card.GetComponent<Draggable>()!.enabled = false;
-        Assert.False(PointerCursor.IsPressable(card));
+        Assert.False(cursor.IsPressable(card));
+
+        // Asked every frame, so it makes no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        cursor.IsPressable(label);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -17,6 +17,8 @@ internal sealed class FrameTimes(int capacity = FrameTimes.DefaultCapacity)
         _count++;
     }
 
+    public void Clear() => _count = 0;
+
     /// <summary>Null until a frame was timed.</summary>
     public Summary? Summarize()
     {

@@ -3,14 +3,17 @@ namespace LoopStage.Desktop.Rendering;
 /// <summary>
 /// The closing line about the stage's frames: their intervals, and the processor time and main-thread garbage
 /// each cost. The processor time counts every thread, a software renderer's included, so it stays steadier than
-/// the intervals on a busy machine.
+/// the intervals on a busy machine. The first second is left out: it uploads pictures and makes font atlases.
 /// </summary>
 internal sealed class StageFrameReport
 {
+    public const int WarmUpFrames = 60;
+
     private readonly FrameTimes _times = new();
     private TimeSpan _cpuAtStart;
     private long _bytesAtStart;
     private int _frames;
+    private bool _warm;
 
     /// <summary>The stage's first frame is drawn: counting starts here.</summary>
     public void Begin()
@@ -23,6 +26,13 @@ internal sealed class StageFrameReport
     {
         _times.Add(intervalMs);
         _frames++;
+        if (!_warm && _frames == WarmUpFrames)
+        {
+            _warm = true;
+            _times.Clear();
+            _frames = 0;
+            Begin();
+        }
     }
 
     public void Log(Serilog.ILogger log)

@@ -7,14 +7,17 @@ namespace LoopStage.Desktop.Window;
 /// <summary>The window's cursor: a pointing hand over what a press would act on (a button, a card to drag), an arrow elsewhere.</summary>
 internal sealed class PointerCursor
 {
+    private readonly List<Behaviour> _behaviours = [];
     private MouseCursor _shown = MouseCursor.Default;
 
     /// <summary>Whether a press on <paramref name="hit"/> (or the nearest object above it that answers) does something.</summary>
-    public static bool IsPressable(GameObject? hit)
+    public bool IsPressable(GameObject? hit)
     {
+        // Asked every frame: the components are gathered into one kept list.
         for (var t = hit?.transform; t is not null; t = t.parent)
         {
-            foreach (var behaviour in t.gameObject.GetComponents<Behaviour>())
+            t.gameObject.GetComponents(_behaviours);
+            foreach (var behaviour in _behaviours)
             {
                 if (behaviour.isActiveAndEnabled && behaviour is IPointerClickHandler or IBeginDragHandler
                     && behaviour is not Button { interactable: false })

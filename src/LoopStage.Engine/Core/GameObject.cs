@@ -147,15 +147,21 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
+        GetComponents(list);
+        return [.. list];
+    }
+
+    /// <summary>As <see cref="GetComponents{T}()"/>, into a list the caller keeps: per-frame code makes no garbage.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (var i = 0; i < _components.Count; i++)
         {
-            if (c is T t && !c.IsDestroyed)
+            if (_components[i] is T t && !_components[i].IsDestroyed)
             {
-                list.Add(t);
+                results.Add(t);
             }
         }
-
-        return [.. list];
     }
 
     /// <summary>This object's component of type T, else the first found depth-first among its descendants.</summary>
