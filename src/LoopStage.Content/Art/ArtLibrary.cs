@@ -30,7 +30,7 @@ public sealed class ArtLibrary
 
     public int Count => _sprites.Count;
 
-    /// <summary>Done once every picture is in place; until then the ones still to come are blank.</summary>
+    /// <summary>Done once every picture is drawn (into the cache, when there is one); until then the ones still to come are blank.</summary>
     public Task Ready { get; }
 
     public static string Version => ContentBuild.Version;
@@ -40,11 +40,13 @@ public sealed class ArtLibrary
         LoadOrStart(cacheDirectory, null, static apply => apply(), log);
 
     /// <summary>
-    /// Loads or draws what the first screen shows, opening on <paramref name="firstSong"/>, before returning,
-    /// and every other picture in the background: those stand blank until made, then are filled in and handed
-    /// to <paramref name="onMainThread"/> to be marked changed, so the host uploads them again. No song given:
-    /// everything before returning. The rest waits for <paramref name="after"/>, so it takes no cores from what
-    /// the stage needs first (the opening song's loops).
+    /// Loads or draws what the first screen shows, opening on <paramref name="firstSong"/>, before returning. With
+    /// a cache, every other picture is read from it when first drawn or asked for (those not in it yet are drawn
+    /// into it in the background), and any picture the cache holds may leave memory and be read back; reads land
+    /// through <paramref name="onMainThread"/>. Without one, the others are drawn in the background, stand blank
+    /// until made, then are filled in and handed to <paramref name="onMainThread"/> to be marked changed, so the
+    /// host uploads them again. No song given: everything before returning. What is drawn in the background waits
+    /// for <paramref name="after"/>, so it takes no cores from what the stage needs first (the opening song's loops).
     /// </summary>
     public static ArtLibrary LoadOrStart(string? cacheDirectory, int? firstSong, Action<Action> onMainThread, Action<string>? log = null, Task? after = null)
     {
@@ -56,10 +58,15 @@ public sealed class ArtLibrary
         var drawn = 0;
         Parallel.ForEach(now, picture =>
         {
-            var (texture, wasDrawn) = Make(picture, folder, log);
+            var (texture, wasDrawn, cached) = Make(picture, folder, log);
             if (wasDrawn)
             {
                 Interlocked.Increment(ref drawn);
+            }
+
+            if (cached)
+            {
+                texture.Reader = ReaderOf(picture, folder!, log);
             }
 
             results[picture.Key] = Sprite.Create(texture, pixelsPerUnit: 100f);
@@ -67,24 +74,62 @@ public sealed class ArtLibrary
 
         var elapsed = Stopwatch.GetElapsedTime(started);
         var later = pictures.Where(p => !results.ContainsKey(p.Key)).ToList();
-        var blanks = later.Select(p => new Texture2D(p.Width, p.Height) { name = p.Key }).ToArray();
+        var textures = later.Select(p => folder is null
+            ? new Texture2D(p.Width, p.Height)
+            : Texture2D.ReadLater(p.Width, p.Height, ReaderOf(p, folder, log))).ToArray();
         for (var i = 0; i < later.Count; i++)
         {
-            results[later[i].Key] = Sprite.Create(blanks[i], pixelsPerUnit: 100f);
+            textures[i].name = later[i].Key;
+            results[later[i].Key] = Sprite.Create(textures[i], pixelsPerUnit: 100f);
         }
 
-        var ready = later.Count == 0 ? Task.CompletedTask : (after ?? Task.CompletedTask).ContinueWith(
-            _ => Parallel.For(0, later.Count, BackgroundWork.Options, i =>
+        var toMake = Enumerable.Range(0, later.Count).Where(i => folder is null || !File.Exists(PathOf(folder, later[i]))).ToList();
+        var ready = toMake.Count == 0 ? Task.CompletedTask : (after ?? Task.CompletedTask).ContinueWith(
+            _ => Parallel.ForEach(toMake, BackgroundWork.Options, i =>
             {
-                var (texture, _) = Make(later[i], folder, log);
-                texture.Pixels.CopyTo(blanks[i].Pixels, 0);
-                onMainThread(blanks[i].Apply);
+                var (texture, _, cached) = Make(later[i], folder, log);
+                if (folder is null)
+                {
+                    texture.Pixels.CopyTo(textures[i].Pixels, 0);
+                    onMainThread(textures[i].Apply);
+                }
+                else if (!cached)
+                {
+                    // Nothing to read it back from: it stays in memory.
+                    onMainThread(() =>
+                    {
+                        textures[i].Reader = null;
+                        textures[i].SetPixelData(texture.Pixels);
+                    });
+                }
             }),
             CancellationToken.None,
             TaskContinuationOptions.LongRunning,
             TaskScheduler.Default);
         return new ArtLibrary(new Dictionary<string, Sprite>(results), elapsed, drawn, ready);
     }
+
+    /// <summary>
+    /// The song's pictures that only its stage shows, so they may leave memory while another song plays: all of
+    /// its own but the chooser card's backdrop and faces, which the chooser shows for every song.
+    /// </summary>
+    public IEnumerable<Texture2D> StagePictures(int song)
+    {
+        var own = $"s{song}-";
+        var card = new HashSet<string>(StringComparer.Ordinal) { $"s{song}-background" };
+        for (var face = 0; face < CharacterDesign.PerSong; face += CharacterDesign.PerGroup)
+        {
+            card.Add(CharacterKey(song, face, CharacterPose.PlayingA));
+        }
+
+        return _sprites.Where(p => p.Key.StartsWith(own, StringComparison.Ordinal) && !card.Contains(p.Key)).Select(p => p.Value.texture);
+    }
+
+    /// <summary>What the song's stage shows the moment it opens: its backdrop, controls and strip cards (not its characters or panels).</summary>
+    public IEnumerable<Texture2D> StageAtOnce(int song) =>
+        Enum.GetValues<UiIcon>().Select(icon => Icon(song, icon).texture)
+            .Concat(Enumerable.Range(0, CharacterDesign.PerSong).SelectMany(i => new[] { StripCard(song, i, false).texture, StripCard(song, i, true).texture }))
+            .Append(Background(song).texture);
 
     public Sprite Character(int song, int index, CharacterPose pose) => _sprites[CharacterKey(song, index, pose)];
 
@@ -132,23 +177,25 @@ public sealed class ArtLibrary
         }
     }
 
-    /// <summary>The picture from the cache, or drawn (and cached) when the cache has no usable copy.</summary>
-    private static (Texture2D Texture, bool Drawn) Make(Picture picture, string? folder, Action<string>? log)
+    /// <summary>The picture from the cache, or drawn (and cached) when the cache has no usable copy; says whether the cache holds it now.</summary>
+    private static (Texture2D Texture, bool Drawn, bool Cached) Make(Picture picture, string? folder, Action<string>? log)
     {
-        var path = folder is null ? null : Path.Combine(folder, picture.Key + ".png");
-        if (path is not null && TryLoad(path, picture, log) is { } cached)
+        var path = folder is null ? null : PathOf(folder, picture);
+        if (path is not null && TryLoad(path, picture, log) is { } read)
         {
-            return (cached, false);
+            return (read, false, true);
         }
 
         var texture = SkiaPixels.Draw(picture);
-        if (path is not null)
-        {
-            TrySave(texture, path, log);
-        }
-
-        return (texture, true);
+        var cached = path is not null && TrySave(texture, path, log);
+        return (texture, true, cached);
     }
+
+    /// <summary>Reads the picture back from the cache, or draws it again when its copy there is gone or damaged.</summary>
+    private static Func<byte[]> ReaderOf(Picture picture, string folder, Action<string>? log) =>
+        () => Make(picture, folder, log).Texture.Pixels;
+
+    private static string PathOf(string folder, Picture picture) => Path.Combine(folder, picture.Key + ".png");
 
     private static List<Picture> Catalogue()
     {
@@ -213,15 +260,17 @@ public sealed class ArtLibrary
         }
     }
 
-    private static void TrySave(Texture2D texture, string path, Action<string>? log)
+    private static bool TrySave(Texture2D texture, string path, Action<string>? log)
     {
         try
         {
             SkiaPixels.SavePng(texture, path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Invoke($"Could not cache picture {texture.name} ({e.Message}).");
+            return false;
         }
     }
 }

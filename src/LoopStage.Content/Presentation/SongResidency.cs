@@ -1,16 +1,21 @@
+using System.Diagnostics;
+using LoopStage.Content.Art;
 using LoopStage.Content.Music;
 using LoopStage.Engine;
+using Debug = LoopStage.Engine.Debug;
 
 namespace LoopStage.Content.Presentation;
 
 /// <summary>
-/// Keeps in memory the loops of the song on stage and of one other: the song whose button the pointer rests on
-/// (it is about to be chosen), or else the song before, so going back is instant too. The others wait in the
-/// cache. The log says how long after its choice each song's loops were there.
+/// Keeps in memory the loops and pictures of the song on stage and of one other: the song whose button the
+/// pointer rests on (it is about to be chosen), or else the song before, so going back is instant too. The
+/// others wait in the cache; their chooser cards stay. The log says how long after its choice each song's
+/// loops were there.
 /// </summary>
 public sealed class SongResidency : Behaviour
 {
     public SongBook? book;
+    public ArtLibrary? art;
     public HoverHighlight? hover;
 
     private GameObject? _lastLit;
@@ -20,10 +25,11 @@ public sealed class SongResidency : Behaviour
     /// <summary>The song kept beside the current one; -1 for none.</summary>
     public int Other { get; private set; } = -1;
 
-    public static SongResidency Build(GameObject services, SongBook? book, HoverHighlight hover)
+    public static SongResidency Build(GameObject services, SongBook? book, ArtLibrary art, HoverHighlight hover)
     {
         var residency = services.AddComponent<SongResidency>();
         residency.book = book;
+        residency.art = art;
         residency.hover = hover;
         return residency;
     }
@@ -49,14 +55,21 @@ public sealed class SongResidency : Behaviour
 
     private void OnSong(object? payload)
     {
-        if (payload is not int song || book is null || song < 0 || song >= book.Songs.Count || song == Current)
+        if (payload is not int song || song < 0 || song >= ArtLibrary.SongCount || song == Current)
         {
             return;
         }
 
-        var chosenAt = Time.realtimeSinceStartup;
+        ReadNow(song);
+        Keep(song, Current);
+        if (book is null)
+        {
+            return;
+        }
+
+        var chosenAt = Stopwatch.GetTimestamp();
         var name = book.Songs[song].Name;
-        if (Current < 0)
+        if (Other < 0)
         {
             // The opening song was read before the stage was built.
         }
@@ -68,10 +81,8 @@ public sealed class SongResidency : Behaviour
         {
             var world = World;
             _ = book.Load(song).ContinueWith(_ => world.Dispatcher.Post(() =>
-                Debug.Log($"{name} chosen: its loops were in memory {(Time.realtimeSinceStartup - chosenAt) * 1000:F0} ms later")), TaskScheduler.Default);
+                Debug.Log($"{name} chosen: its loops were in memory {Stopwatch.GetElapsedTime(chosenAt).TotalMilliseconds:F0} ms later")), TaskScheduler.Default);
         }
-
-        Keep(song, Current);
     }
 
     /// <summary>Loads both, and lets every other song go.</summary>
@@ -79,21 +90,57 @@ public sealed class SongResidency : Behaviour
     {
         Current = current;
         Other = other == current ? -1 : other;
-        if (book is null)
+        for (var s = 0; s < ArtLibrary.SongCount; s++)
+        {
+            var kept = s == Current || s == Other;
+            if (kept && book is not null)
+            {
+                _ = book.Load(s);
+            }
+            else if (book is not null)
+            {
+                book.Unload(s);
+            }
+
+            foreach (var picture in art?.StagePictures(s) ?? [])
+            {
+                if (kept)
+                {
+                    picture.RequestPixels(World);
+                }
+                else
+                {
+                    picture.Unload();
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// What the stage shows the moment the song opens, read in this frame (in parallel) when it is neither in
+    /// memory nor on the card: a song chosen without a pointer resting on it first opens whole, not piece by piece.
+    /// </summary>
+    private void ReadNow(int song)
+    {
+        if (art is null)
         {
             return;
         }
 
-        for (var s = 0; s < book.Songs.Count; s++)
+        var due = art.StageAtOnce(song).Where(t => t.NeedsReading).ToArray();
+        if (due.Length == 0)
         {
-            if (s == Current || s == Other)
-            {
-                _ = book.Load(s);
-            }
-            else
-            {
-                book.Unload(s);
-            }
+            return;
         }
+
+        var started = Stopwatch.GetTimestamp();
+        var pixels = new byte[due.Length][];
+        Parallel.For(0, due.Length, i => pixels[i] = due[i].Reader!());
+        for (var i = 0; i < due.Length; i++)
+        {
+            due[i].SetPixelData(pixels[i]);
+        }
+
+        Debug.Log($"Read {due.Length} pictures of the new stage in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
 }

@@ -21,8 +21,14 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
     public Viewport Viewport { get; set; }
 
     /// <summary>Part of a texture into a rectangle; a negative size (a mirrored transform) flips the picture instead of hiding it.</summary>
+    /// <summary>Draws nothing for an empty texture: a picture whose pixels are still on their way.</summary>
     public void Picture(Texture2D texture, Rectangle source, Rect dest, RlColor tint)
     {
+        if (texture.Id == 0)
+        {
+            return;
+        }
+
         if (dest.width < 0)
         {
             dest = dest with { x = dest.x + dest.width, width = -dest.width };

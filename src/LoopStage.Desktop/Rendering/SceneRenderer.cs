@@ -18,7 +18,7 @@ namespace LoopStage.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly World _world;
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private readonly CanvasPainter _painter;
     private readonly List<Canvas> _canvases = [];
@@ -28,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(World world, FontSet fonts)
     {
         _world = world;
+        _textures = new TextureCache(world);
         _fonts = fonts;
         _painter = new CanvasPainter(fonts);
     }

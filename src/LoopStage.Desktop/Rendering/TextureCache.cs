@@ -7,9 +7,10 @@ namespace LoopStage.Desktop.Rendering;
 /// The graphics card's copy of each picture: uploaded on first use and again when its version changes. A picture
 /// drawn well below its size also gets mipmaps and a trilinear filter, made after drawing a few a frame (see
 /// <see cref="MipmapPlan"/>); until then, and for pictures drawn near their size, a bilinear filter. Pictures not
-/// drawn for a while are let go.
+/// drawn for a while are let go. A picture that can be read back gives up its memory copy once uploaded; one whose
+/// pixels are out of memory is asked for them and drawn blank (an empty texture) until they come.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(LoopStage.Engine.World world) : IDisposable
 {
     // About half a minute at the game's frame rate: a popup shown again soon does not upload its pictures twice.
     private const int ForgetAfterFrames = 3600;
@@ -18,13 +19,15 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly MipmapPlan _mipmaps = new();
     private readonly List<EngineTexture> _due = [];
     private int _frame;
+    private int _unloadsSeen = EngineTexture.Unloads;
 
     public int Count => _entries.Count;
 
-    /// <summary>The card's copy of <paramref name="texture"/>, drawn at <paramref name="scale"/> of its size.</summary>
+    /// <summary>The card's copy of <paramref name="texture"/>, drawn at <paramref name="scale"/> of its size; an empty one (id 0) while its pixels are on their way.</summary>
     public Texture2D Get(EngineTexture texture, float scale)
     {
-        if (_entries.TryGetValue(texture, out var entry))
+        // A card copy that is current, or that new pixels in memory can bring up to date.
+        if (_entries.TryGetValue(texture, out var entry) && (entry.Version == texture.Version || texture.IsLoaded))
         {
             if (entry.Version != texture.Version)
             {
@@ -40,11 +43,24 @@ internal sealed unsafe class TextureCache : IDisposable
                 }
 
                 entry.Version = texture.Version;
+                texture.Uploaded();
             }
 
             entry.LastFrame = _frame;
             _mipmaps.Drawn(texture, scale);
             return entry.Texture;
+        }
+
+        // The picture was let go since it was uploaded.
+        if (entry is not null)
+        {
+            Forget(texture, entry);
+        }
+
+        if (!texture.IsLoaded)
+        {
+            texture.RequestPixels(world);
+            return default;
         }
 
         Texture2D uploaded;
@@ -66,6 +82,7 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
         _entries[texture] = new Entry { Texture = uploaded, Version = texture.Version, LastFrame = _frame };
+        texture.Uploaded();
         _mipmaps.Drawn(texture, scale);
         return uploaded;
     }
@@ -86,20 +103,30 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         _frame++;
-        if (_frame % ForgetAfterFrames != 0)
+        var unloads = EngineTexture.Unloads;
+        var letGo = unloads != _unloadsSeen;
+        _unloadsSeen = unloads;
+        var aged = _frame % ForgetAfterFrames == 0;
+        if (!letGo && !aged)
         {
             return;
         }
 
         foreach (var (texture, entry) in _entries)
         {
-            if (_frame - entry.LastFrame > ForgetAfterFrames)
+            if ((aged && _frame - entry.LastFrame > ForgetAfterFrames) || (letGo && entry.Version != texture.Version && !texture.IsLoaded))
             {
-                Raylib.UnloadTexture(entry.Texture);
-                _entries.Remove(texture);
-                _mipmaps.Forget(texture);
+                Forget(texture, entry);
             }
         }
+    }
+
+    private void Forget(EngineTexture texture, Entry entry)
+    {
+        Raylib.UnloadTexture(entry.Texture);
+        _entries.Remove(texture);
+        _mipmaps.Forget(texture);
+        texture.Forgotten();
     }
 
     public void Dispose()

@@ -42,7 +42,7 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
     }
 
     [Fact]
-    public async Task TheOpeningSongIsDrawnAtOnceTheRestFillsInOnTheMainThreadAndTheCacheRoundTrips()
+    public async Task TheOpeningSongIsDrawnAtOnceTheRestIsReadWhenAskedForOnTheMainThreadAndTheCacheRoundTrips()
     {
         var dir = Directory.CreateTempSubdirectory("loopstage-art-");
         try
@@ -60,16 +60,20 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
             Assert.False(first.Ready.IsCompleted);
             openingSong.SetResult();
 
-            // The rest lands in the very sprites the stage holds, marked changed only on the main thread.
+            // The rest is drawn into the cache, and read into the very sprites the stage holds once asked for, on the main thread.
             var later = first.Background(2).texture;
             await first.Ready;
-            Assert.Equal(0, later.Version);
-            while (mainThread.TryDequeue(out var apply))
+            Assert.Empty(mainThread);
+            using var host = new Engine.Testing.TestHost();
+            foreach (var texture in new[] { later, first.Character(1, 12, CharacterPose.PlayingB).texture })
             {
-                apply();
+                Assert.False(texture.IsLoaded);
+                texture.RequestPixels(host.World);
+                Assert.False(texture.IsLoaded);
+                Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return texture.IsLoaded; }, 10_000), $"{texture.name} was never read");
+                Assert.Equal(1, texture.Version);
             }
 
-            Assert.Equal(1, later.Version);
             var second = ArtLibrary.LoadOrDraw(dir.FullName);
             Assert.Equal(0, second.Drawn);
             foreach (var (a, b) in new[] { (first, art.Library), (second, art.Library) })

@@ -1,3 +1,4 @@
+using LoopStage.Content.Art;
 using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
 using LoopStage.Content.Presentation;
@@ -11,15 +12,17 @@ using LoopStage.Services.Mediation.Testing;
 namespace LoopStage.Content.Tests.Scenes;
 
 /// <summary>Only the song on stage and one other keep their loops in memory; the rest are read back from the cache when chosen.</summary>
-public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IDisposable
+public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IClassFixture<SongResidencyTests.CachedArt>, IDisposable
 {
     private readonly ComposedStageFixture _content;
+    private readonly CachedArt _art;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "loopstage-resident-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = [];
 
-    public SongResidencyTests(ComposedStageFixture content)
+    public SongResidencyTests(ComposedStageFixture content, CachedArt art)
     {
         _content = content;
+        _art = art;
         var cache = new SongCache(_root, SongBook.ContentVersion, null);
         var plans = SongCatalogue.Plans();
         for (var s = 0; s < plans.Length; s++)
@@ -36,15 +39,28 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
         }
     }
 
+    /// <summary>Every picture drawn once into a cache folder, which each test reads its own library from.</summary>
+    public sealed class CachedArt : IDisposable
+    {
+        public CachedArt() => ArtLibrary.LoadOrDraw(Folder);
+
+        public string Folder { get; } = Directory.CreateTempSubdirectory("loopstage-resident-art-").FullName;
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
+
     private string SongFolder(SongBook book, int song) =>
         Path.Combine(_root, "songs-" + SongBook.ContentVersion, book.Songs[song].Name.ToLowerInvariant().Replace(' ', '-'));
 
-    private (TestHost Host, StageRig Rig, SongBook Book) Compose()
+    private (TestHost Host, StageRig Rig, SongBook Book) Compose() => Compose(out _);
+
+    private (TestHost Host, StageRig Rig, SongBook Book) Compose(out ArtLibrary art)
     {
         var book = SongBook.LoadOrStart(_root, 0, line => { lock (_log) { _log.Add(line); } });
         var host = new TestHost(1920, 1080);
         MediationHub.Service = new ScriptedMediationService();
-        var rig = StageScreen.Build(_content.Assets with { SongClips = [.. book.Songs.Select(s => s.Clips)], BonusClips = [.. book.Songs.Select(s => s.BonusClips)], Songs = book }, 1920, 1080, 0, []);
+        art = ArtLibrary.LoadOrStart(_art.Folder, 0, host.World.Dispatcher.Post);
+        var rig = StageScreen.Build(_content.Assets with { Art = art, SongClips = [.. book.Songs.Select(s => s.Clips)], BonusClips = [.. book.Songs.Select(s => s.BonusClips)], Songs = book }, 1920, 1080, 0, []);
         host.Frame(3);
         return (host, rig, book);
     }
@@ -56,7 +72,7 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
     [Fact]
     public async Task SwitchingSongsBackAndForthKeepsTheCurrentSongAndThePreviousOrTheOneUnderThePointer()
     {
-        var (host, rig, book) = Compose();
+        var (host, rig, book) = Compose(out var art);
         using var _ = host;
         GameObject Button(int song) => rig.SongButtons.GetChild(song).gameObject;
         Assert.Equal(Only(0), Loaded(book));
@@ -73,6 +89,12 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, ID
         // A song's bonus loops come and go with it.
         Assert.All(book.Songs[0].BonusClips, c => Assert.False(c.IsLoaded));
         Assert.All(book.Songs[4].BonusClips, c => Assert.True(c.IsLoaded));
+
+        // Its stage opens whole in the frame of the change; the first song's stage pictures are gone, its chooser card stays.
+        Assert.All(art.StageAtOnce(4), t => Assert.True(t.IsLoaded, t.name));
+        Assert.All(art.StagePictures(0), t => Assert.False(t.IsLoaded, t.name));
+        Assert.True(art.Background(0).texture.IsLoaded);
+        Assert.True(art.Character(0, 0, CharacterPose.PlayingA).texture.IsLoaded);
 
         // Back to the one before: already there, and the log says so.
         host.Click(Button(2));

@@ -1,0 +1,85 @@
+using LoopStage.Engine.Testing;
+
+namespace LoopStage.Engine.Tests.Rendering;
+
+/// <summary>A picture that can be read back leaves memory once on the card, or when let go, and comes back when asked for.</summary>
+public sealed class TextureResidencyTests
+{
+    private static byte[] Pixels(byte shade) => [.. Enumerable.Repeat(shade, 2 * 2 * 4)];
+
+    private static bool Read(TestHost host, Texture2D texture) => SpinWait.SpinUntil(() => { host.Frame(); return texture.IsLoaded; }, 10_000);
+
+    [Fact]
+    public void APictureThatCanBeReadBackLetsItsPixelsGoOnceUploadedOrLetGoAndReadsThemAgainOnTheMainThread()
+    {
+        using var host = new TestHost();
+        var reads = 0;
+        var texture = Texture2D.ReadLater(2, 2, () => { Interlocked.Increment(ref reads); return Pixels(7); });
+        Assert.True(texture.NeedsReading);
+
+        texture.RequestPixels(host.World);
+        texture.RequestPixels(host.World);
+        Assert.False(texture.IsLoaded);
+        Assert.True(Read(host, texture));
+        Assert.Equal((1, 7, 1), (reads, (int)texture.Pixels[0], texture.Version));
+
+        // On the card, the memory copy goes; the card's copy stays current, so nothing is read again.
+        texture.Uploaded();
+        Assert.Equal((false, true, false), (texture.IsLoaded, texture.IsUploaded, texture.NeedsReading));
+        texture.RequestPixels(host.World);
+        host.Frame();
+        Assert.Equal(1, reads);
+
+        // Let go: the card's copy is stale, and the next ask reads it back.
+        var unloads = Texture2D.Unloads;
+        texture.Unload();
+        Assert.Equal((unloads + 1, 2, true), (Texture2D.Unloads, texture.Version, texture.NeedsReading));
+        texture.RequestPixels(host.World);
+        Assert.True(Read(host, texture));
+        Assert.Equal(2, reads);
+    }
+
+    [Fact]
+    public void AReadThatLandsAfterThePictureWasLetGoIsDropped()
+    {
+        using var host = new TestHost();
+        using var gate = new ManualResetEventSlim();
+        var texture = Texture2D.ReadLater(2, 2, () => { gate.Wait(); return Pixels(1); });
+
+        texture.RequestPixels(host.World);
+        texture.Unload();
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => host.World.Dispatcher.PendingCount > 0, 10_000), "the read never landed");
+        host.Frame();
+
+        Assert.False(texture.IsLoaded);
+        Assert.True(texture.NeedsReading);
+    }
+
+    [Fact]
+    public void APictureWithNothingToReadItBackFromKeepsItsPixels()
+    {
+        using var host = new TestHost();
+        var texture = new Texture2D(2, 2, Pixels(3));
+
+        texture.Uploaded();
+        texture.Unload();
+        texture.RequestPixels(host.World);
+
+        Assert.Equal((true, false, 3), (texture.IsLoaded, texture.NeedsReading, (int)texture.Pixels[0]));
+    }
+
+    [Fact]
+    public void AReadThatFailsIsLoggedAndThePictureStaysBlank()
+    {
+        using var host = new TestHost();
+        var texture = Texture2D.ReadLater(2, 2, () => throw new IOException("disk gone"));
+        texture.name = "s1-background";
+
+        texture.RequestPixels(host.World);
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return host.Log.Errors.Count > 0; }, 10_000));
+
+        Assert.Equal("Could not read picture 's1-background' back (IOException: disk gone); it stays blank", Assert.Single(host.Log.Errors));
+        Assert.False(texture.IsLoaded);
+    }
+}
