@@ -10,6 +10,7 @@ namespace LoopStage.Bench;
 /// One second of twenty looping sources at 48 kHz through the mixer, beside a bare vectorised sum of the same
 /// voices' samples. Stereo is the reference case; the game's own loops are mono. With recording on, every
 /// frame is also taken into the recorder's ring, and drained from it after each second (as the writer would).
+/// The clips are floats or, as the game's loops, 16-bit samples.
 /// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmark
@@ -30,6 +31,10 @@ public class MixerBenchmark
 
     [Params(false, true)]
     public bool Recording { get; set; }
+
+    /// <summary>The clips held as 16-bit samples, as the game holds its songs' loops, or as floats.</summary>
+    [Params(false, true)]
+    public bool Pcm16 { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -54,7 +59,10 @@ public class MixerBenchmark
             _clips.Add(samples);
             var options = SoundManager.DefaultPlayOptions;
             options.loop = true;
-            manager.Play(new AudioClip($"loop {v}", samples, Channels, AudioMixer.SampleRate), options);
+            var clip = Pcm16
+                ? new AudioClip($"loop {v}", [.. samples.Select(x => (short)MathF.Round(x * 32767f))], Channels, AudioMixer.SampleRate)
+                : new AudioClip($"loop {v}", samples, Channels, AudioMixer.SampleRate);
+            manager.Play(clip, options);
         }
 
         host.RenderAudio(4800); // past the fade-ins

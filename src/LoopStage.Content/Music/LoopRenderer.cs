@@ -54,6 +54,18 @@ internal static class LoopRenderer
         return Leveler.Level(mix, band.TargetDb + Math.Clamp(recipe.Trim, -1.5, 1.5), LoudnessBand.PeakCeilingDb);
     }
 
+    /// <summary>Samples made by <see cref="Quantise"/> as the 16-bit values they are: the same sound in half the memory.</summary>
+    public static short[] ToPcm16(float[] quantised)
+    {
+        var pcm = new short[quantised.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)Math.Clamp(MathF.Round(quantised[i] * 32768f), short.MinValue, short.MaxValue);
+        }
+
+        return pcm;
+    }
+
     /// <summary>The loop without DC, on the nearest steps of 16-bit PCM, as the cache's WAV writer rounds them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Quantise(double[] loop)

@@ -251,11 +251,19 @@ public sealed class SongBook
         _log?.Invoke($"Songs generated in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms {what}");
     }
 
+    /// <summary>Made loops into the song's clips, as 16-bit samples: they are quantised to 16 bits, so nothing is lost but half the memory.</summary>
     private void Fill(int song, AudioClip[] made)
     {
         for (var i = 0; i < made.Length; i++)
         {
-            Songs[song].Every[i].SetData(made[i].Samples);
+            if (made[i].IsPcm16)
+            {
+                Songs[song].Every[i].SetData(made[i]);
+            }
+            else
+            {
+                Songs[song].Every[i].SetData(LoopRenderer.ToPcm16(made[i].Samples));
+            }
         }
     }
 
@@ -269,6 +277,14 @@ public sealed class SongBook
     {
         var clip = MakeClip(plan, index, samples.Length);
         clip.SetData(samples);
+        return clip;
+    }
+
+    /// <summary>The loop named and timed by its plan, holding <paramref name="read"/>'s samples as they are stored.</summary>
+    internal static AudioClip MakeClip(SongPlan plan, int index, AudioClip read)
+    {
+        var clip = MakeClip(plan, index, read.samples);
+        clip.SetData(read);
         return clip;
     }
 

@@ -36,14 +36,14 @@ internal sealed class SongCache(string root, string version, Action<string>? log
             try
             {
                 using var stream = File.OpenRead(path);
-                var clip = WavFile.Read(stream);
+                var clip = WavFile.Read(stream, keepPcm16: true);
                 if (clip.channels != 1 || clip.samples != expected || clip.Tempo != plan.Tempo || clip.Bars != SongCatalogue.Bars)
                 {
                     problems[i] = $"{Path.GetFileName(path)} has the wrong shape";
                     return;
                 }
 
-                clips[i] = SongBook.MakeClip(plan, i, clip.Samples);
+                clips[i] = SongBook.MakeClip(plan, i, clip);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or WavFormatException or ArgumentException or OverflowException)
             {

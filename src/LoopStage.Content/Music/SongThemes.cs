@@ -32,7 +32,7 @@ public static class SongThemes
     private static AudioClip Make(int song)
     {
         var plan = SongRegistry.Song(song).Plan;
-        var samples = LoopRenderer.Quantise(Mix(plan, Samples(song)));
+        var samples = LoopRenderer.ToPcm16(LoopRenderer.Quantise(Mix(plan, Samples(song))));
         return new AudioClip(ClipName(song), samples, 1, AudioMixer.SampleRate);
     }
 

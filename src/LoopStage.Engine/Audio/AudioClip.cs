@@ -1,16 +1,23 @@
 namespace LoopStage.Engine.Audio;
 
 /// <summary>
-/// PCM sound: interleaved float frames at <see cref="frequency"/>, with optional musical metadata (tempo, beats
-/// per bar, bars) that the mixer's beat lock uses. Its length is fixed; its samples may leave memory and come
-/// back (<see cref="UnloadAudioData"/>, <see cref="SetData"/>) while sources keep it, and it plays as silence
-/// of its length while they are out.
+/// PCM sound: interleaved frames at <see cref="frequency"/>, held as floats or, at half the memory, as 16-bit
+/// samples, with optional musical metadata (tempo, beats per bar, bars) that the mixer's beat lock uses. Its
+/// length is fixed; its samples may leave memory and come back (<see cref="UnloadAudioData"/>,
+/// <see cref="SetData(float[])"/>) while sources keep it, and it plays as silence of its length while they are out.
 /// </summary>
 public sealed class AudioClip : ICopyByReference
 {
-    private volatile float[]? _samples;
+    // float[] or short[]; swapped whole, never written into, so a block the mixer renders reads one array throughout.
+    private volatile Array? _data;
 
     public AudioClip(string name, float[] interleaved, int channels, int frequency)
+        : this(name, interleaved.Length / Math.Max(1, channels), channels, frequency)
+    {
+        SetData(interleaved);
+    }
+
+    public AudioClip(string name, short[] interleaved, int channels, int frequency)
         : this(name, interleaved.Length / Math.Max(1, channels), channels, frequency)
     {
         SetData(interleaved);
@@ -30,14 +37,25 @@ public sealed class AudioClip : ICopyByReference
 
     public string name { get; }
 
-    /// <summary>Interleaved samples, <see cref="channels"/> per frame; asking while they are out of memory is a fault.</summary>
-    public float[] Samples => _samples ?? throw new InvalidOperationException($"Clip '{name}' has its samples out of memory");
+    /// <summary>
+    /// Interleaved samples, <see cref="channels"/> per frame, as floats: a 16-bit clip gives a new copy each time.
+    /// Asking while they are out of memory is a fault.
+    /// </summary>
+    public float[] Samples => _data switch
+    {
+        float[] f => f,
+        short[] p => [.. p.Select(static x => x / 32768f)],
+        _ => throw new InvalidOperationException($"Clip '{name}' has its samples out of memory"),
+    };
 
-    /// <summary>The samples, or none while they are out of memory: what the mixer reads, once a block.</summary>
-    internal float[]? LoadedSamples => _samples;
+    /// <summary>The samples as stored (float[] or short[]), or none while they are out of memory: what the mixer reads, once a block.</summary>
+    internal Array? LoadedData => _data;
 
     /// <summary>True while the samples are in memory.</summary>
-    public bool IsLoaded => _samples is not null;
+    public bool IsLoaded => _data is not null;
+
+    /// <summary>True when the samples are held as 16-bit values.</summary>
+    public bool IsPcm16 => _data is short[];
 
     public int channels { get; }
 
@@ -61,19 +79,28 @@ public sealed class AudioClip : ICopyByReference
     /// Takes <paramref name="interleaved"/> as the clip's samples (not a copy: the caller gives it up). The mixer
     /// hears them from its next block on, at the place each source has reached.
     /// </summary>
-    public void SetData(float[] interleaved)
+    public void SetData(float[] interleaved) => Take(interleaved);
+
+    /// <inheritdoc cref="SetData(float[])"/>
+    public void SetData(short[] interleaved) => Take(interleaved);
+
+    /// <summary>Takes <paramref name="source"/>'s samples as they are stored (not a copy); the clips must be of one shape.</summary>
+    public void SetData(AudioClip source) =>
+        Take(source._data ?? throw new InvalidOperationException($"Clip '{source.name}' has its samples out of memory"));
+
+    /// <summary>
+    /// Lets the samples go. A block the mixer is rendering keeps the array it read until it ends; from the next
+    /// block the clip's sources play on in silence, in time, until <see cref="SetData(float[])"/> brings samples back.
+    /// </summary>
+    public void UnloadAudioData() => _data = null;
+
+    private void Take(Array interleaved)
     {
         if (interleaved.Length != samples * channels)
         {
             throw new ArgumentException($"{interleaved.Length} samples do not make the clip's {samples} frames of {channels} channels", nameof(interleaved));
         }
 
-        _samples = interleaved;
+        _data = interleaved;
     }
-
-    /// <summary>
-    /// Lets the samples go. A block the mixer is rendering keeps the array it read until it ends; from the next
-    /// block the clip's sources play on in silence, in time, until <see cref="SetData"/> brings samples back.
-    /// </summary>
-    public void UnloadAudioData() => _samples = null;
 }

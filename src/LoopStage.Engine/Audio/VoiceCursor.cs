@@ -89,10 +89,19 @@ internal struct VoiceCursor
             var frames = clip.samples;
 
             // Read once: the clip's samples may leave memory between blocks, never within this one.
-            var src = clip.LoadedSamples;
+            var src = clip.LoadedData;
             if (Position >= frames)
             {
-                BeginSeam(src, clip.channels, frames, seamFrames);
+                switch (src)
+                {
+                    case float[] f:
+                        BeginSeam(new FloatSamples(f), clip.channels, frames, seamFrames);
+                        break;
+                    case short[] p:
+                        BeginSeam(new Pcm16Samples(p), clip.channels, frames, seamFrames);
+                        break;
+                }
+
                 if (!Loop || frames == 0)
                 {
                     Active = false;
@@ -109,13 +118,17 @@ internal struct VoiceCursor
             if (Speed == 1)
             {
                 n = (int)Math.Min(count, frames - Position);
-                if (src is null)
+                switch (src)
                 {
-                    PassInSilence(n);
-                }
-                else
-                {
-                    MixClip(src, clip.channels, mix.Slice(offset * 2, n * 2), n);
+                    case float[] f:
+                        MixClip(new FloatSamples(f), clip.channels, mix.Slice(offset * 2, n * 2), n);
+                        break;
+                    case short[] p:
+                        MixClip(new Pcm16Samples(p), clip.channels, mix.Slice(offset * 2, n * 2), n);
+                        break;
+                    default:
+                        PassInSilence(n);
+                        break;
                 }
 
                 Position += n;
@@ -124,17 +137,21 @@ internal struct VoiceCursor
             {
                 // Output frames whose read point stays inside the clip.
                 n = (int)Math.Min(count, Math.Max(1, Math.Ceiling((frames - Position - Fraction) / Speed)));
-                if (src is null)
+                switch (src)
                 {
-                    PassInSilence(n);
-                    Fraction += Speed * n;
-                    var whole = (long)Fraction;
-                    Position += whole;
-                    Fraction -= whole;
-                }
-                else
-                {
-                    MixBetweenSamples(src, clip.channels, frames, mix.Slice(offset * 2, n * 2), n);
+                    case float[] f:
+                        MixBetweenSamples(new FloatSamples(f), clip.channels, frames, mix.Slice(offset * 2, n * 2), n);
+                        break;
+                    case short[] p:
+                        MixBetweenSamples(new Pcm16Samples(p), clip.channels, frames, mix.Slice(offset * 2, n * 2), n);
+                        break;
+                    default:
+                        PassInSilence(n);
+                        Fraction += Speed * n;
+                        var whole = (long)Fraction;
+                        Position += whole;
+                        Fraction -= whole;
+                        break;
                 }
             }
 
@@ -161,7 +178,8 @@ internal struct VoiceCursor
         }
     }
 
-    private void MixClip(float[] src, int ch, Span<float> dst, int n)
+    private void MixClip<T>(T src, int ch, Span<float> dst, int n)
+        where T : struct, IClipSamples
     {
         var at = (int)Position * ch;
         var right = ch == 1 ? 0 : 1;
@@ -180,15 +198,9 @@ internal struct VoiceCursor
             return;
         }
 
-        if (ch == 2)
+        if (ch <= 2)
         {
-            SpanMix.AddScaled(src.AsSpan(at, (n - i) * 2), dst[(i * 2)..], Gain);
-            return;
-        }
-
-        if (ch == 1)
-        {
-            SpanMix.AddScaledMonoToStereo(src.AsSpan(at, n - i), dst[(i * 2)..], Gain);
+            src.Add(at, n - i, ch, dst[(i * 2)..], Gain);
             return;
         }
 
@@ -203,7 +215,8 @@ internal struct VoiceCursor
     }
 
     /// <summary>The clip read at <see cref="Speed"/> with linear interpolation; the last sample leads into the loop's first or into silence.</summary>
-    private void MixBetweenSamples(float[] src, int ch, int frames, Span<float> dst, int n)
+    private void MixBetweenSamples<T>(T src, int ch, int frames, Span<float> dst, int n)
+        where T : struct, IClipSamples
     {
         var right = ch == 1 ? 0 : 1;
         for (var i = 0; i < n; i++)
@@ -229,9 +242,10 @@ internal struct VoiceCursor
         }
     }
 
-    private void BeginSeam(float[]? src, int ch, int n, int frames)
+    private void BeginSeam<T>(T src, int ch, int n, int frames)
+        where T : struct, IClipSamples
     {
-        if (src is null || n == 0 || Gain == 0f)
+        if (n == 0 || Gain == 0f)
         {
             return;
         }
@@ -258,7 +272,8 @@ internal struct VoiceCursor
     /// True when the step from the clip's last frame into what follows (its first frame, or silence) is more
     /// than twice the largest step the waveform takes on its own around that point.
     /// </summary>
-    private static bool Breaks(float[] src, int ch, int channel, int n, bool loop)
+    private static bool Breaks<T>(T src, int ch, int channel, int n, bool loop)
+        where T : struct, IClipSamples
     {
         var last = src[((n - 1) * ch) + channel];
         var step = MathF.Abs((loop ? src[channel] : 0f) - last);

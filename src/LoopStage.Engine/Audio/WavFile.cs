@@ -16,10 +16,11 @@ public static class WavFile
     private const int AcidChunkSize = 24;
 
     /// <summary>
-    /// Reads a whole WAV stream into a clip at <see cref="AudioMixer.SampleRate"/>.
+    /// Reads a whole WAV stream into a clip at <see cref="AudioMixer.SampleRate"/>; with <paramref name="keepPcm16"/>,
+    /// 16-bit samples at that rate stay 16-bit in memory (half the size of floats).
     /// Throws <see cref="WavFormatException"/> when the stream is not a WAV this engine decodes or is cut short.
     /// </summary>
-    public static AudioClip Read(Stream stream, string? name = null)
+    public static AudioClip Read(Stream stream, string? name = null, bool keepPcm16 = false)
     {
         ArgumentNullException.ThrowIfNull(stream);
         name ??= stream is FileStream fs ? Path.GetFileNameWithoutExtension(fs.Name) : "clip";
@@ -32,13 +33,14 @@ public static class WavFile
 
         Format? format = null;
         float[]? samples = null;
+        short[]? pcm16 = null;
         var tempo = 0.0;
         var beatsPerBar = 4;
         var beats = 0;
         Span<byte> chunkHead = stackalloc byte[8];
         while (true)
         {
-            if (!TryReadChunkHeader(stream, chunkHead, mustExist: samples is null))
+            if (!TryReadChunkHeader(stream, chunkHead, mustExist: samples is null && pcm16 is null))
             {
                 break;
             }
@@ -58,7 +60,16 @@ public static class WavFile
                     throw new WavFormatException("WAV data chunk is too large");
                 }
 
-                samples = Decode(ReadChunk(stream, size, "sample data"), f);
+                if (keepPcm16 && f is { Tag: TagPcm, Bits: 16, Rate: AudioMixer.SampleRate } && BitConverter.IsLittleEndian && size % (2u * (uint)f.Channels) == 0)
+                {
+                    // Straight into the clip's own array: no bytes in between, no floats.
+                    pcm16 = new short[size / 2];
+                    ReadExactly(stream, MemoryMarshal.AsBytes(pcm16.AsSpan()), "sample data");
+                }
+                else
+                {
+                    samples = Decode(ReadChunk(stream, size, "sample data"), f);
+                }
             }
             else if (id.SequenceEqual("acid"u8) && size >= AcidChunkSize)
             {
@@ -85,18 +96,27 @@ public static class WavFile
         }
 
         var fmt = format!.Value;
-        var rate = fmt.Rate;
-        if (rate != AudioMixer.SampleRate)
+        if (pcm16 is null && fmt.Rate != AudioMixer.SampleRate)
         {
-            samples = Resampler.Resample(samples!, fmt.Channels, rate, AudioMixer.SampleRate, circular: tempo > 0);
+            samples = Resampler.Resample(samples!, fmt.Channels, fmt.Rate, AudioMixer.SampleRate, circular: tempo > 0);
         }
 
-        return new AudioClip(name, samples!, fmt.Channels, AudioMixer.SampleRate)
+        var clip = new AudioClip(name, (pcm16?.Length ?? samples!.Length) / fmt.Channels, fmt.Channels, AudioMixer.SampleRate)
         {
             Tempo = tempo,
             BeatsPerBar = beatsPerBar,
             Bars = tempo > 0 ? beats / beatsPerBar : 0,
         };
+        if (pcm16 is not null)
+        {
+            clip.SetData(pcm16);
+        }
+        else
+        {
+            clip.SetData(samples!);
+        }
+
+        return clip;
     }
 
     /// <summary>Writes the clip at its own rate; a clip with tempo metadata also gets an "acid" chunk.</summary>
