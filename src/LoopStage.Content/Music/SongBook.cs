@@ -154,20 +154,24 @@ public sealed class SongBook
 
     /// <summary>
     /// Lets the song's loops leave memory when the cache can give them back; sources playing them go on in silence.
-    /// A read in flight for it is dropped when it lands. Safe from any thread.
+    /// A read in flight for it is dropped when it lands. True when loops left memory. Safe from any thread.
     /// </summary>
-    public void Unload(int song)
+    public bool Unload(int song)
     {
         lock (_gate)
         {
             _wanted[song] = false;
-            if (_stored[song])
+            if (!_stored[song] || !Songs[song].Every.Any(c => c.IsLoaded))
             {
-                foreach (var clip in Songs[song].Every)
-                {
-                    clip.UnloadAudioData();
-                }
+                return false;
             }
+
+            foreach (var clip in Songs[song].Every)
+            {
+                clip.UnloadAudioData();
+            }
+
+            return true;
         }
     }
 

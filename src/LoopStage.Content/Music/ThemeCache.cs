@@ -60,7 +60,7 @@ internal sealed class ThemeCache(string root, string version, Action<string>? lo
         try
         {
             using var stream = File.OpenRead(path);
-            var clip = WavFile.Read(stream, SongThemes.ClipName(song));
+            var clip = WavFile.Read(stream, SongThemes.ClipName(song), keepPcm16: true);
             if (clip.channels == 1 && clip.samples == SongThemes.Samples(song))
             {
                 return clip;

@@ -90,6 +90,7 @@ public sealed class SongResidency : Behaviour
     {
         Current = current;
         Other = other == current ? -1 : other;
+        var letGo = false;
         for (var s = 0; s < ArtLibrary.SongCount; s++)
         {
             var kept = s == Current || s == Other;
@@ -99,7 +100,7 @@ public sealed class SongResidency : Behaviour
             }
             else if (book is not null)
             {
-                book.Unload(s);
+                letGo |= book.Unload(s);
             }
 
             foreach (var picture in art?.StagePictures(s) ?? [])
@@ -113,6 +114,13 @@ public sealed class SongResidency : Behaviour
                     picture.Unload();
                 }
             }
+        }
+
+        // A song let go leaves some tens of megabytes of large buffers behind: a background collection (no
+        // compaction, the game runs on) hands them back now rather than whenever the heap next fills up.
+        if (letGo)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
     }
 
