@@ -53,6 +53,12 @@ public sealed class InterfaceSizeTests(ComposedStageFixture content) : IClassFix
         Assert.Equal(percent, ComfortSettings.InterfaceSize);
         Assert.Equal(percent / 100f, StageCanvas().scaleFactor, 3);
         Assert.Equal(percent / 100f, KeyboardCanvas().scaleFactor, 3);
+
+        // A drag still lands where the shrunk slot is drawn.
+        var slot = StageController.Instance!.lstDropHolder[4];
+        host.Drag(EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 2).gameObject, slot.gameObject);
+        host.Frame(2);
+        Assert.Equal(2, slot.itemID);
     }
 
     [Fact]
