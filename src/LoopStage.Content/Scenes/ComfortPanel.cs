@@ -25,7 +25,7 @@ internal static class ComfortPanel
         close.onClick.AddPersistentListener(() => go.SetActive(false));
 
         var choices = go.AddComponent<ComfortChoices>();
-        (choices.reduceMotion, choices.reduceMotionState) = Choice(art, panelRt, "ReduceMotion", "Reduce motion", "No dance, squash or bounce", -200, ink);
+        (choices.reduceMotion, choices.reduceMotionState) = Choice(art, panelRt, "ReduceMotion", "Reduce motion", "No dance, bounce or shake; fades instead", -200, ink);
         (choices.pauseWhenAway, choices.pauseWhenAwayState) = Choice(art, panelRt, "WhenAway", "Window in the back", "What the mix does meanwhile", -330, ink);
         (choices.interfaceSize, choices.interfaceSizeState) = Choice(art, panelRt, "InterfaceSize", "Interface size", "Buttons, texts and cards", -460, ink);
         go.AddComponent<PopupBase>();

@@ -1,7 +1,7 @@
 /// <summary>Comfort settings: kept under a key of their own, so the stored records stay as they are.</summary>
 public sealed class ComfortSettingData
 {
-    /// <summary>No dance, squash or bounce; the characters stand still and fade.</summary>
+    /// <summary>No dance, squash, bounce or shake; things stand still and fade.</summary>
     public bool ReduceMotion;
 
     /// <summary>The mix stops while the window is not in front, and goes on when it is again.</summary>
