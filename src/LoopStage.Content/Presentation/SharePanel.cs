@@ -62,7 +62,7 @@ public sealed class SharePanel : Behaviour
         }
 
         var text = clipboard.Read();
-        var mix = MixCode.TryDecode(text, [.. SongRegistry.All.Select(s => s.Topic.Items.Count)], out var error);
+        var mix = MixCode.TryDecode(text, [.. SongRegistry.All.Select(s => s.Topic.Items.Count)], out var error, BackgroundsPanel.Count);
         if (mix is null)
         {
             Debug.LogWarning($"Pasted mix code refused: {error}");
@@ -70,12 +70,13 @@ public sealed class SharePanel : Behaviour
             return;
         }
 
-        director.Rebuild(mix, leftOut =>
+        director.Rebuild(mix, (leftOut, backgroundLeftOut) =>
         {
             var names = SongRegistry.Song(mix.Song).Topic.Items;
-            _notice?.Tell(leftOut.Count == 0
+            var told = leftOut.Count == 0
                 ? $"Mix rebuilt: {SongRegistry.Song(mix.Song).Name}"
-                : $"Mix rebuilt; still locked, so left in the strip: {string.Join(", ", leftOut.Select(i => names[i].Name))}");
+                : $"Mix rebuilt; still locked, so left in the strip: {string.Join(", ", leftOut.Select(i => names[i].Name))}";
+            _notice?.Tell(backgroundLeftOut ? told + "; its background is still locked" : told);
         });
     }
 

@@ -40,7 +40,7 @@ public sealed class StageDirector : Behaviour
         }
     }
 
-    /// <summary>The stage's mix as it stands: the song, each slot's character, its pause and the solo.</summary>
+    /// <summary>The stage's mix as it stands: the song, each slot's character, its pause, the solo and the background.</summary>
     public SharedMix Snapshot()
     {
         var slots = Enumerable.Repeat(-1, SharedMix.SlotCount).ToArray();
@@ -59,14 +59,18 @@ public sealed class StageDirector : Behaviour
             solo = holders[i].isPlayingOnlySound ? i : solo;
         }
 
-        return new SharedMix(CurrentSong, slots, paused, solo);
+        // A stored background the chooser does not have (a damaged save) is left out of the code.
+        var background = SessionPref.BackgroundID is var id && id >= 0 && id < Scenes.BackgroundsPanel.Count ? id : -1;
+        return new SharedMix(CurrentSong, slots, paused, solo, background);
     }
 
     /// <summary>
     /// Rebuilds a shared mix through the stage's own road: the song button, then each character dragged onto its
-    /// slot, then the pause and solo buttons. A locked character stays in the strip; <paramref name="done"/> hears which were left out.
+    /// slot, then the pause and solo buttons, then the background's button in the chooser. A locked character
+    /// stays in the strip and a locked background is not chosen; <paramref name="done"/> hears which characters
+    /// were left out and whether the background was.
     /// </summary>
-    public void Rebuild(SharedMix mix, Action<IReadOnlyList<int>>? done = null) => StartCoroutine(RebuildMix(mix, chooseSong: true, done));
+    public void Rebuild(SharedMix mix, Action<IReadOnlyList<int>, bool>? done = null) => StartCoroutine(RebuildMix(mix, chooseSong: true, done));
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
 
@@ -84,7 +88,7 @@ public sealed class StageDirector : Behaviour
         }
     }
 
-    private IEnumerator RebuildMix(SharedMix mix, bool chooseSong, Action<IReadOnlyList<int>>? done = null)
+    private IEnumerator RebuildMix(SharedMix mix, bool chooseSong, Action<IReadOnlyList<int>, bool>? done = null)
     {
         var leftOut = new List<int>();
         Rebuilding = true;
@@ -135,8 +139,36 @@ public sealed class StageDirector : Behaviour
             }
         }
 
+        var backgroundLeftOut = mix.Background >= 0 && !ChooseBackground(mix.Background);
         Rebuilding = false;
-        done?.Invoke(leftOut);
+        done?.Invoke(leftOut, backgroundLeftOut);
+    }
+
+    /// <summary>Presses the chooser's button for background <paramref name="id"/>, as the player does; false while it is locked behind a video.</summary>
+    private static bool ChooseBackground(int id)
+    {
+        if (SessionPref.BackgroundID == id)
+        {
+            return true;
+        }
+
+        var chooser = UIController.Instance?.changeBackGroundPopup?.GetComponent<ChangeBackGroundPopup>();
+        if (chooser?.changeBackgroundButtons.Find(b => b && b.backgroundID == id) is not { } button)
+        {
+            Debug.LogWarning($"The shared mix's background {id} is not in the chooser; the stage keeps its own.");
+            return false;
+        }
+
+        if (button.unlockByAds && !SessionPref.ListBackGroundUnlocked.Contains(id))
+        {
+            Debug.LogWarning($"The shared mix's background {id} is not chosen: it is locked until a video unlocks it.");
+            return false;
+        }
+
+        // Unlocked in the save: a chooser not yet opened has not looked, and its press would offer a video.
+        button.unlockByAds = false;
+        button.btn.onClick.Invoke();
+        return true;
     }
 
     /// <summary>Each entry goes over the first free slot the way a drag takes it.</summary>

@@ -5,7 +5,8 @@ namespace LoopStage.Content.Sharing;
 /// <summary>
 /// A mix as a short printable code: "LS1-" and twelve characters from an alphabet without look-alikes (no
 /// 0/O, 1/I/L), the last a check character. The eleven others are a number in base 31 holding the song (4
-/// bits), the soloing slot (3 bits) and each slot's character and pause (6 bits each). A code is outside input:
+/// bits), the soloing slot (3 bits), each slot's character and pause (6 bits each) and the background (5 bits,
+/// 0 in codes made before backgrounds were shared, which read as before). A code is outside input:
 /// reading it checks everything and says in one line what is wrong.
 /// </summary>
 public static class MixCode
@@ -17,12 +18,17 @@ public static class MixCode
     private const int SongBits = 4;
     private const int SoloBits = 3;
     private const int SlotBits = 6;
-    private const int UsedBits = SongBits + SoloBits + (SharedMix.SlotCount * SlotBits);
+    private const int BackgroundBits = 5;
+    private const int BackgroundAt = SongBits + SoloBits + (SharedMix.SlotCount * SlotBits);
+    private const int UsedBits = BackgroundAt + BackgroundBits;
+
+    /// <summary>Backgrounds a code can name.</summary>
+    public const int MaxBackgrounds = (1 << BackgroundBits) - 1;
 
     public static string Encode(SharedMix mix)
     {
         ArgumentNullException.ThrowIfNull(mix);
-        if (mix.Song is < 0 or >= 1 << SongBits || mix.Slots.Length != SharedMix.SlotCount || mix.Paused.Length != SharedMix.SlotCount || mix.Solo is < -1 or >= SharedMix.SlotCount)
+        if (mix.Song is < 0 or >= 1 << SongBits || mix.Slots.Length != SharedMix.SlotCount || mix.Paused.Length != SharedMix.SlotCount || mix.Solo is < -1 or >= SharedMix.SlotCount || mix.Background is < -1 or >= MaxBackgrounds)
         {
             throw new ArgumentException("This mix does not fit in a share code", nameof(mix));
         }
@@ -40,6 +46,7 @@ public static class MixCode
             value |= slot << (SongBits + SoloBits + (i * SlotBits));
         }
 
+        value |= (ulong)(uint)(mix.Background + 1) << BackgroundAt;
         var digits = new int[DataChars];
         for (var i = DataChars - 1; i >= 0; i--)
         {
@@ -57,11 +64,12 @@ public static class MixCode
     }
 
     /// <summary>
-    /// Reads a code for a catalogue of <paramref name="castSizes"/> (characters per song); null with a one-line
-    /// reason when it is not a code, is from another version, is mistyped, or names a song or character that
-    /// does not exist. Case, spaces and dashes inside are forgiven.
+    /// Reads a code for a catalogue of <paramref name="castSizes"/> (characters per song) and
+    /// <paramref name="backgrounds"/>; null with a one-line reason when it is not a code, is from another version,
+    /// is mistyped, or names a song, character or background that does not exist. Case, spaces and dashes inside
+    /// are forgiven.
     /// </summary>
-    public static SharedMix? TryDecode(string? text, IReadOnlyList<int> castSizes, out string error)
+    public static SharedMix? TryDecode(string? text, IReadOnlyList<int> castSizes, out string error, int backgrounds = MaxBackgrounds)
     {
         ArgumentNullException.ThrowIfNull(castSizes);
         var code = new string([.. (text ?? "").Trim().ToUpperInvariant().Where(c => !char.IsWhiteSpace(c))]);
@@ -118,6 +126,13 @@ public static class MixCode
             return null;
         }
 
+        var background = (int)(value >> BackgroundAt) - 1;
+        if (background >= backgrounds)
+        {
+            error = $"'{Shown(text)}' shows background {background + 1}, and there are {backgrounds}";
+            return null;
+        }
+
         var song = (int)(value & ((1 << SongBits) - 1));
         var solo = (int)((value >> SongBits) & ((1 << SoloBits) - 1)) - 1;
         if (song >= castSizes.Count)
@@ -153,7 +168,7 @@ public static class MixCode
         }
 
         error = string.Empty;
-        return new SharedMix(song, slots, paused, solo);
+        return new SharedMix(song, slots, paused, solo, background);
     }
 
     /// <summary>Weighted sum modulo the alphabet's (prime) size: catches any one wrong character and any two neighbours swapped before it.</summary>

@@ -134,7 +134,7 @@ internal sealed class HostCommandLine
 
     private static SharedMix? ParseMixCode(ArgumentResult r)
     {
-        var mix = MixCode.TryDecode(TextOf(r), [.. SongRegistry.All.Select(s => s.Topic.Items.Count)], out var error);
+        var mix = MixCode.TryDecode(TextOf(r), [.. SongRegistry.All.Select(s => s.Topic.Items.Count)], out var error, Content.Scenes.BackgroundsPanel.Count);
         if (mix is null)
         {
             r.AddError($"--mix {error}");

@@ -19,7 +19,7 @@ public sealed class MixCodeTests
 
         var placed = Enumerable.Range(0, slots.Length).Where(i => slots[i] >= 0).ToArray();
         var solo = placed.Length > 0 && random.Next(3) == 0 ? placed[random.Next(placed.Length)] : -1;
-        return new SharedMix(song, slots, paused, solo);
+        return new SharedMix(song, slots, paused, solo, random.Next(-1, 8));
     }
 
     [Fact]
@@ -35,6 +35,15 @@ public sealed class MixCodeTests
             Assert.Equal(string.Empty, error);
             Assert.Equal(mix, MixCode.TryDecode($"  {code.ToLowerInvariant()[..8]}-{code[8..].ToLowerInvariant()} ", s_casts, out _));
         }
+    }
+
+    [Fact]
+    public void ACodeMadeBeforeBackgroundsWereSharedReadsAsItDid()
+    {
+        var mix = new SharedMix(1, [0, 5, -1, 19, 3, -1, 7], [false, true, false, false, false, false, true], 3);
+        Assert.Equal(mix, MixCode.TryDecode("LS1-2FBJTF2SNVAV", s_casts, out _));
+        Assert.Equal("LS1-2FBJTF2SNVAV", MixCode.Encode(mix));
+        Assert.Equal(mix with { Background = 4 }, MixCode.TryDecode(MixCode.Encode(mix with { Background = 4 }), s_casts, out _));
     }
 
     [Fact]
@@ -64,6 +73,7 @@ public sealed class MixCodeTests
         var unknownSong = MixCode.Encode(new SharedMix(5, [0, -1, -1, -1, -1, -1, -1], new bool[7], -1));
         var characterOutOfRange = MixCode.Encode(new SharedMix(2, [0, 17, -1, -1, -1, -1, -1], new bool[7], -1));
         var good = MixCode.Encode(new SharedMix(0, [1, 2, 3, -1, -1, -1, -1], new bool[7], -1));
+        var unknownBackground = MixCode.Encode(new SharedMix(0, [1, -1, -1, -1, -1, -1, -1], new bool[7], -1, 9));
         return new TheoryData<string, string>
         {
             { "", "is not a mix code" },
@@ -78,6 +88,7 @@ public sealed class MixCodeTests
             { "LS1-ZZZZZZZZZZZW", "is not a mix this game made" },
             { unknownSong, "there are 3 songs" },
             { characterOutOfRange, "names character 17 in slot 2; song 3 has characters 0 to 15" },
+            { unknownBackground, "shows background 10, and there are 8" },
             { new string('L', 5000), "is not a mix code" },
         };
     }
@@ -86,7 +97,7 @@ public sealed class MixCodeTests
     [MemberData(nameof(BadCodes))]
     public void ABadCodeSaysWhatIsWrongInOneLine(string code, string expected)
     {
-        Assert.Null(MixCode.TryDecode(code, s_casts, out var error));
+        Assert.Null(MixCode.TryDecode(code, s_casts, out var error, backgrounds: 8));
         Assert.Contains(expected, error);
         Assert.DoesNotContain('\n', error);
         Assert.True(error.Length < 200, error);

@@ -138,4 +138,28 @@ public sealed class OggOpusRecordingSinkTests
         Assert.True(bytes.Length <= 60_000);
         Assert.Contains("TITLE=Night Rain", Encoding.UTF8.GetString(bytes));
     }
+
+    [Fact]
+    public void AWriterThatFellBehindLeavesAFileThatPlaysWhatWasKeptAndSaysSo()
+    {
+        var probe = new MixProbe();
+        var recorder = new MixRecorder(ringSeconds: 0.5);
+        var file = new MemoryStream();
+        using (var pump = new RecordingPump(recorder, new OggOpusRecordingSink(file, s_tags)))
+        {
+            probe.Manager.Mixer.Recorder = recorder;
+            probe.Source(MixProbe.PhaseClip(AudioMixer.SampleRate / 3));
+            recorder.Start();
+            probe.RunTo(2 * AudioMixer.SampleRate); // the writer never gets a turn meanwhile
+            recorder.Stop(atOnce: true);
+            probe.RunTo((2 * AudioMixer.SampleRate) + 480);
+            pump.DrainOnce();
+            Assert.True(pump.Done);
+        }
+
+        var opus = OggOpusReader.Read(file.ToArray());
+        Assert.True(recorder.LostFrames > 0);
+        Assert.Equal(recorder.RecordedFrames - recorder.LostFrames, opus.Samples.Length / 2);
+        Assert.Contains("lost while the writer fell behind", opus.Comments[^1], StringComparison.Ordinal);
+    }
 }
