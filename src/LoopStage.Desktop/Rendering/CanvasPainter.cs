@@ -20,6 +20,9 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
 
     public Viewport Viewport { get; set; }
 
+    /// <summary>Pictures, fills, fans and text lines put on the window since the renderer last set it to 0.</summary>
+    public int Draws { get; set; }
+
     /// <summary>Part of a texture into a rectangle; a negative size (a mirrored transform) flips the picture instead of hiding it.</summary>
     /// <summary>Draws nothing for an empty texture: a picture whose pixels are still on their way.</summary>
     public void Picture(Texture2D texture, Rectangle source, Rect dest, RlColor tint)
@@ -41,10 +44,15 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
             source.Height = -source.Height;
         }
 
+        Draws++;
         Raylib.DrawTexturePro(texture, source, ToWindow(dest), Vector2.Zero, 0, tint);
     }
 
-    public void Fill(Rect rect, RlColor tint) => Raylib.DrawRectangleRec(ToWindow(rect), tint);
+    public void Fill(Rect rect, RlColor tint)
+    {
+        Draws++;
+        Raylib.DrawRectangleRec(ToWindow(rect), tint);
+    }
 
     /// <summary>
     /// A convex fan given in unit coordinates of <paramref name="rect"/> (0..1, y up), textured with the matching part
@@ -65,6 +73,7 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
 
         // Triangles go as quads with the last corner twice, as raylib's own shapes do: the batch keeps one draw
         // mode, and a change of mode would drop the texture.
+        Draws++;
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -137,6 +146,7 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
                 };
 
                 var at = Viewport.ToWindow(x, top - (i * lineHeight));
+                Draws++;
                 Raylib.DrawTextCodepoints(font, codepoints + start, length, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, 0, tint);
             }
         }

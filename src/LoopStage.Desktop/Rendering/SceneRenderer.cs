@@ -23,7 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CanvasPainter _painter;
     private readonly List<Canvas> _canvases = [];
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly BackdropCache _backdrop = new();
     private Viewport _viewport;
+    private RlColor _clear;
 
     public SceneRenderer(World world, FontSet fonts)
     {
@@ -58,7 +60,9 @@ internal sealed class SceneRenderer : IDisposable
 
         // A clear keeps to the scissor: the canvas gets the camera's colour without a full-screen blended quad,
         // which a software renderer pays for pixel by pixel.
-        Raylib.ClearBackground(PremultipliedColor.Opaque(camera?.backgroundColor ?? EngineColor.black));
+        _clear = PremultipliedColor.Opaque(camera?.backgroundColor ?? EngineColor.black);
+        Raylib.ClearBackground(_clear);
+        _painter.Draws = 0;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (camera is not null)
         {
@@ -71,7 +75,11 @@ internal sealed class SceneRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _backdrop.Dispose();
+        _textures.Dispose();
+    }
 
     /// <summary>The first active main camera in hierarchy order, and every drawable sprite outside the canvases.</summary>
     private Camera? CollectWorld()
@@ -223,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
-            _painter.Picture(Upload(sprite.texture, source, rect), source, rect, tint);
+            DrawPicture(sprite.texture, source, rect, tint);
         }
     }
 
@@ -237,8 +245,37 @@ internal sealed class SceneRenderer : IDisposable
 
         var uv = raw.uvRect;
         var source = new Rectangle(uv.x * texture.width, (1 - uv.yMax) * texture.height, uv.width * texture.width, uv.height * texture.height);
-        _painter.Picture(Upload(texture, source, rect), source, rect, tint);
+        DrawPicture(texture, source, rect, tint);
     }
+
+    /// <summary>A picture on the canvas; the frame's first, when opaque over the whole canvas, through the backdrop cache.</summary>
+    private void DrawPicture(EngineTexture texture, Rectangle source, Rect rect, RlColor tint)
+    {
+        var uploaded = Upload(texture, source, rect);
+        if (_painter.Draws == 0 && tint.A == 255 && Covers(rect))
+        {
+            switch (_backdrop.Next(new BackdropKey(texture, texture.Version, uploaded, source, rect, tint, _clear, _viewport)))
+            {
+                case BackdropPlan<BackdropKey>.Step.Keep:
+                    _backdrop.BeginKeep(_viewport, _clear);
+                    _painter.Viewport = _viewport with { X = 0, Y = 0 };
+                    _painter.Picture(uploaded, source, rect, tint);
+                    _painter.Viewport = _viewport;
+                    BackdropCache.EndKeep(_viewport);
+                    _backdrop.CopyTo(_viewport);
+                    return;
+                case BackdropPlan<BackdropKey>.Step.Copy:
+                    _backdrop.CopyTo(_viewport);
+                    _painter.Draws++;
+                    return;
+            }
+        }
+
+        _painter.Picture(uploaded, source, rect, tint);
+    }
+
+    private bool Covers(Rect rect) =>
+        rect.x <= 0 && rect.y <= 0 && rect.xMax >= _viewport.Width && rect.yMax >= _viewport.Height;
 
     /// <summary>The card's copy of a picture, told how small it is drawn (so it knows whether it needs mipmaps).</summary>
     private Raylib_cs.Texture2D Upload(EngineTexture texture, Rectangle source, Rect dest) =>
