@@ -7,10 +7,10 @@ using Debug = LoopStage.Engine.Debug;
 namespace LoopStage.Content.Presentation;
 
 /// <summary>
-/// Keeps in memory the loops and pictures of the song on stage and of one other: the song whose button the
-/// pointer rests on (it is about to be chosen), or else the song before, so going back is instant too. The
-/// others wait in the cache; their chooser cards stay. The log says how long after its choice each song's
-/// loops were there.
+/// Keeps in memory the loops and the opening stage of the song on stage and of one other: the song whose button
+/// the pointer rests on (it is about to be chosen), or else the song before, so going back is instant too. The
+/// others wait in the cache; their chooser cards stay. A character comes in when drawn or when the pointer rests
+/// on its card. The log says how long after its choice each song's loops were there.
 /// </summary>
 public sealed class SongResidency : Behaviour
 {
@@ -50,6 +50,15 @@ public sealed class SongResidency : Behaviour
         if (lit is not null && lit.GetComponent<SongButton>() is { } button && button.song != Current)
         {
             Keep(Current, button.song);
+        }
+
+        // A card under the pointer is about to be dragged on stage: its character comes in ahead of the drop.
+        if (lit is not null && art is not null && Current >= 0 && lit.GetComponent<DragItemUI>() is { ID: >= 0 and < CharacterDesign.PerSong } card)
+        {
+            foreach (var pose in Enum.GetValues<CharacterPose>())
+            {
+                art.Character(Current, card.ID, pose).texture.RequestPixels(World);
+            }
         }
     }
 
@@ -103,13 +112,21 @@ public sealed class SongResidency : Behaviour
                 letGo |= book.Unload(s);
             }
 
-            foreach (var picture in art?.StagePictures(s) ?? [])
+            if (art is null)
             {
-                if (kept)
+                continue;
+            }
+
+            // A kept song has the stage it opens on in memory; its characters and panels come when drawn (or when
+            // the pointer rests on a card), so copies of them that were never drawn go, as a song let go loses all.
+            var atOnce = kept ? new HashSet<Texture2D>(art.StageAtOnce(s), ReferenceEqualityComparer.Instance) : [];
+            foreach (var picture in art.StagePictures(s))
+            {
+                if (atOnce.Contains(picture))
                 {
                     picture.RequestPixels(World);
                 }
-                else
+                else if (!kept || (picture.IsLoaded && !picture.IsUploaded))
                 {
                     picture.Unload();
                 }

@@ -96,6 +96,14 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         Assert.True(art.Background(0).texture.IsLoaded);
         Assert.True(art.Character(0, 0, CharacterPose.PlayingA).texture.IsLoaded);
 
+        // The kept songs' characters come when drawn or when the pointer rests on their card.
+        Assert.All(Enumerable.Range(0, 20), i => Assert.False(art.Character(4, i, CharacterPose.PlayingB).texture.IsLoaded));
+        var card = EngineObject.FindObjectsOfType<DragItemUI>().First(c => !c.lockByAds);
+        host.PointerMove(TestHost.CenterOf(card.gameObject), held: false);
+        var lit = EngineObject.FindObjectOfType<HoverHighlight>()!.Lit!.GetComponent<DragItemUI>()!;
+        var character = art.Character(4, lit.ID, CharacterPose.PlayingB).texture;
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return character.IsLoaded; }, 10_000), "the character under the pointer was never read");
+
         // Back to the one before: already there, and the log says so.
         host.Click(Button(2));
         Assert.Equal(Only(2, 4), Loaded(book));
