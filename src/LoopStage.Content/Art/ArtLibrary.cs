@@ -85,27 +85,36 @@ public sealed class ArtLibrary
 
         var toMake = Enumerable.Range(0, later.Count).Where(i => folder is null || !File.Exists(PathOf(folder, later[i]))).ToList();
         var ready = toMake.Count == 0 ? Task.CompletedTask : (after ?? Task.CompletedTask).ContinueWith(
-            _ => Parallel.ForEach(toMake, BackgroundWork.Options, i =>
+            _ =>
             {
-                var (texture, _, cached) = Make(later[i], folder, log);
-                if (folder is null)
+                Parallel.ForEach(toMake, BackgroundWork.Options, i =>
                 {
-                    texture.Pixels.CopyTo(textures[i].Pixels, 0);
-                    onMainThread(textures[i].Apply);
-                }
-                else if (!cached)
-                {
-                    // Nothing to read it back from: it stays in memory.
-                    onMainThread(() =>
+                    var (texture, _, cached) = Make(later[i], folder, log);
+                    if (folder is null)
                     {
-                        textures[i].Reader = null;
-                        textures[i].SetPixelData(texture.Pixels);
-                    });
-                }
-            }),
+                        texture.Pixels.CopyTo(textures[i].Pixels, 0);
+                        onMainThread(textures[i].Apply);
+                    }
+                    else if (!cached)
+                    {
+                        // Nothing to read it back from: it stays in memory.
+                        onMainThread(() =>
+                        {
+                            textures[i].Reader = null;
+                            textures[i].SetPixelData(texture.Pixels);
+                        });
+                    }
+                });
+                RemoveOldVersions(folder, log);
+            },
             CancellationToken.None,
             TaskContinuationOptions.LongRunning,
             TaskScheduler.Default);
+        if (toMake.Count == 0)
+        {
+            RemoveOldVersions(folder, log);
+        }
+
         return new ArtLibrary(new Dictionary<string, Sprite>(results), elapsed, drawn, ready);
     }
 
@@ -174,6 +183,15 @@ public sealed class ArtLibrary
         {
             log?.Invoke($"Picture cache unavailable ({CacheObstacle.Describe(folder, e)}); drawing in memory only.");
             return null;
+        }
+    }
+
+    /// <summary>Pictures of older painters are never read again; once every picture of this version is in place, their folders go.</summary>
+    private static void RemoveOldVersions(string? folder, Action<string>? log)
+    {
+        if (folder is not null)
+        {
+            OldCaches.Remove(Path.GetDirectoryName(folder)!, "", folder, log, "picture caches");
         }
     }
 

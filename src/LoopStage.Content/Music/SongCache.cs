@@ -104,23 +104,7 @@ internal sealed class SongCache(string root, string version, Action<string>? log
     }
 
     /// <summary>Loops of older generators are never read again; free their space.</summary>
-    public void RemoveOldVersions()
-    {
-        try
-        {
-            foreach (var folder in Directory.GetDirectories(root, Prefix + "*"))
-            {
-                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(VersionFolder), StringComparison.Ordinal))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Invoke($"Could not remove old song caches ({e.Message})");
-        }
-    }
+    public void RemoveOldVersions() => OldCaches.Remove(root, Prefix, VersionFolder, log, "song caches");
 
     private string SongFolder(SongPlan plan) => Path.Combine(VersionFolder, Slug(plan.Name));
 

@@ -27,28 +27,7 @@ internal sealed class ThemeCache(string root, string version, Action<string>? lo
     }
 
     /// <summary>Themes of older generators are never read again; free their space.</summary>
-    public void RemoveOldVersions()
-    {
-        if (!Directory.Exists(root))
-        {
-            return;
-        }
-
-        try
-        {
-            foreach (var folder in Directory.GetDirectories(root, Prefix + "*"))
-            {
-                if (!string.Equals(Path.GetFullPath(folder), Path.GetFullPath(VersionFolder), StringComparison.Ordinal))
-                {
-                    Directory.Delete(folder, recursive: true);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Invoke($"Could not remove old theme caches ({e.Message})");
-        }
-    }
+    public void RemoveOldVersions() => OldCaches.Remove(root, Prefix, VersionFolder, log, "theme caches");
 
     private AudioClip? TryLoad(string path, int song)
     {

@@ -48,6 +48,7 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
         try
         {
             var mainThread = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+            var older = Directory.CreateDirectory(Path.Combine(dir.FullName, "art", "0123456789ab"));
             var openingSong = new TaskCompletionSource();
             var first = ArtLibrary.LoadOrStart(dir.FullName, 3, mainThread.Enqueue, after: openingSong.Task);
             Assert.Equal(Hash(art.Library.Character(3, 12, CharacterPose.PlayingB).texture), Hash(first.Character(3, 12, CharacterPose.PlayingB).texture));
@@ -58,6 +59,7 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
             await Task.Delay(500);
             Assert.Empty(mainThread);
             Assert.False(first.Ready.IsCompleted);
+            Assert.True(older.Exists);
             openingSong.SetResult();
 
             // The rest is drawn into the cache, and read into the very sprites the stage holds once asked for, on the main thread.
@@ -74,6 +76,8 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
                 Assert.Equal(1, texture.Version);
             }
 
+            // Once this version is whole, the pictures of older painters are gone.
+            Assert.False(Directory.Exists(older.FullName));
             var second = ArtLibrary.LoadOrDraw(dir.FullName);
             Assert.Equal(0, second.Drawn);
             foreach (var (a, b) in new[] { (first, art.Library), (second, art.Library) })
