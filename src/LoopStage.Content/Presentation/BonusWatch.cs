@@ -5,8 +5,9 @@ namespace LoopStage.Content.Presentation;
 
 /// <summary>
 /// Watches the stage for a complete bonus: every character of one of the song's bonuses placed and playing.
-/// A paused character is not playing, so while one is soloed only its own set of one could count. One bonus
-/// is on at a time: the first complete one, in the song's order, until it breaks. A find is recorded at once.
+/// A paused character is not playing, and a solo pauses all the others, so no set is complete during a solo.
+/// One bonus is on at a time, the first complete one in the song's order, until it breaks: the headroom kept for
+/// a bonus loop is for one. A find is recorded at once.
 /// </summary>
 public sealed class BonusWatch : Behaviour
 {
