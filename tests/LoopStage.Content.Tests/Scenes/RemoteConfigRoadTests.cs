@@ -23,8 +23,9 @@ public sealed class RemoteConfigRoadTests : IDisposable
         GameSetup.Compose(host.World, options, Task.FromResult(GameSetup.LoadAssets(options)));
         var firebase = EngineObject.FindObjectOfType<FirebaseController>()!;
         Assert.Equal(GameBuild.VersionCode, firebase.enable_ad);
+        // A give-up limit, not a goal: the other songs are still being made in the background, and a busy machine is slow.
         var started = Stopwatch.GetTimestamp();
-        while (firebase.enable_ad != 0 && Stopwatch.GetElapsedTime(started) < TimeSpan.FromSeconds(10))
+        while (firebase.enable_ad != 0 && Stopwatch.GetElapsedTime(started) < TimeSpan.FromSeconds(60))
         {
             host.Frame();
             Thread.Sleep(2);
