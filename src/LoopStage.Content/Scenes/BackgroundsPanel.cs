@@ -50,6 +50,9 @@ public static class BackgroundsPanel
 
         var popup = go.AddComponent<ChangeBackGroundPopup>();
         popup.backgrounds = Pictures(art, songOwn: art.Background(0));
+        var songOwn = go.AddComponent<SongOwnBackground>();
+        songOwn.art = art;
+        songOwn.popup = popup;
         popup.currentBGPreview = Image(Node("Preview", panelRt).Place(top, Centre, new Vector2(608, 342), new Vector2(0, -320)), null);
 
         // The row shows four at a time: its first half at X 0, its second with the last button at the window's edge.
@@ -62,6 +65,8 @@ public static class BackgroundsPanel
         {
             popup.changeBackgroundButtons.Add(BuildButton(art, content, id, popup, popup.backgrounds[id]));
         }
+
+        songOwn.thumbnail = popup.changeBackgroundButtons[0].btn.GetComponent<Image>();
 
         var row = window.gameObject.AddComponent<RowWindow>();
         row.content = content;
