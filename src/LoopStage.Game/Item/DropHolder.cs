@@ -81,6 +81,10 @@ public class DropHolder : Behaviour
         }
         Sound?.PlaySound((SoundType)itemID, true);
         isPlayingSound = true;
+
+        // A song change dresses the buttons while the old figure is still on its way out, so it may have left
+        // them showing paused; a new character always starts playing.
+        pauseBtnImage.sprite = pauseSpriteOn;
         optionBar.SetActive(true);
     }
 

@@ -202,6 +202,31 @@ public sealed class ComposedStageTests(ComposedStageFixture content) : IClassFix
         Assert.InRange(figure.WorldRect().center.X, top.xMin, top.xMax);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACharacterPlacedAfterASongChangeShowsItIsPlaying(bool pausedBefore)
+    {
+        var (host, _) = Compose(place: [0, 5]);
+        host.Frame(6);
+        var slot = EngineObject.FindObjectOfType<StageController>()!.lstDropHolder[0];
+        if (pausedBefore)
+        {
+            slot.OnClickPauseBtn();
+        }
+
+        // The song change empties the slot in the same frame as it dresses the buttons for the new song.
+        EngineObject.FindObjectOfType<LoopStage.Content.Presentation.StageDirector>()!.ChooseSong(1);
+        host.Frame(2);
+        var entry = EngineObject.FindObjectsOfType<DragItemUI>().First(e => e.ID == 0);
+        host.Drag(TestHost.CenterOf(entry.gameObject), TestHost.CenterOf(slot.gameObject));
+        host.Advance(0.5);
+
+        Assert.True(slot.isPlayingSound);
+        Assert.Same(content.Assets.Art.Icon(1, LoopStage.Content.Art.UiIcon.PauseOn), slot.pauseBtnImage.sprite);
+        Assert.Same(content.Assets.Art.Icon(1, LoopStage.Content.Art.UiIcon.SoloOn), slot.playOnlyBtnImage.sprite);
+    }
+
     [Fact]
     public void PlaceAtStartDropsCharactersOnTheFirstFreeSlotsLikeADrag()
     {
