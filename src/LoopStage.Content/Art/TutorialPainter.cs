@@ -194,8 +194,6 @@ public static class TutorialPainter
     {
         using var face = Paints.Fill(SKColors.White);
         using var edge = Paints.Fill(new SKColor(0xC9, 0xC2, 0xD0));
-        using var ink = new SKPaint { IsAntialias = true, Color = Paints.Ink };
-        using var font = new SKFont(SKTypeface.FromFamilyName(null, SKFontStyle.Bold), 40);
         string[] keys = ["1", "2", "3", "4", "5"];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -211,7 +209,7 @@ public static class TutorialPainter
         {
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(x, y + 8, x + w, y + 104), 16), edge);
             canvas.DrawRoundRect(new SKRoundRect(new SKRect(x, y, x + w, y + 96), 16), face);
-            canvas.DrawText(label, x + (w / 2), y + 62, SKTextAlign.Center, font, ink);
+            KeyLegend.Draw(canvas, label, new SKPoint(x + (w / 2), y + 48), 34, Paints.Ink);
         }
     }
 }
