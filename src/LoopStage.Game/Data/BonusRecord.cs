@@ -52,26 +52,10 @@ public static class BonusRecord
         return true;
     }
 
-    private static BonusRecordData Load()
+    private static BonusRecordData Load() => SavedRecord.Load<BonusRecordData>(Key, "bonus record", "it starts afresh", static read =>
     {
-        if (!PlayerPrefs.HasKey(Key))
-        {
-            return new BonusRecordData();
-        }
-
-        var text = PlayerPrefs.GetString(Key);
-        try
-        {
-            var read = JsonUtility.FromJson<BonusRecordData>(text);
-
-            // A stray empty entry names no bonus; the others still count.
-            read.found.RemoveAll(static f => f is null);
-            return read;
-        }
-        catch (JsonRecordException e)
-        {
-            Debug.LogWarning($"Saved bonus record ({Key}) could not be read: {e.Message}. Kept its text at {PlayerPrefs.KeepAside(Key, text)}; it starts afresh.");
-            return new BonusRecordData();
-        }
-    }
+        // A stray empty entry names no bonus; the others still count.
+        read.found.RemoveAll(static f => f is null);
+        return read;
+    });
 }

@@ -85,30 +85,14 @@ public static class ComfortSettings
 
     private static void Save() => PlayerPrefs.SetString(Key, JsonUtility.ToJson(Data));
 
-    private static ComfortSettingData Load()
+    private static ComfortSettingData Load() => SavedRecord.Load<ComfortSettingData>(Key, "comfort settings", "they start from defaults", static data =>
     {
-        if (!PlayerPrefs.HasKey(Key))
+        if (Array.IndexOf(InterfaceSizes, data.InterfaceSize) < 0)
         {
-            return new ComfortSettingData();
+            Debug.LogWarning($"Saved interface size {data.InterfaceSize}% ({Key}) is not offered; the game uses 100%.");
+            data.InterfaceSize = 100;
         }
 
-        var text = PlayerPrefs.GetString(Key);
-        try
-        {
-            var data = JsonUtility.FromJson<ComfortSettingData>(text);
-            if (Array.IndexOf(InterfaceSizes, data.InterfaceSize) < 0)
-            {
-                Debug.LogWarning($"Saved interface size {data.InterfaceSize}% ({Key}) is not offered; the game uses 100%.");
-                data.InterfaceSize = 100;
-            }
-
-            return data;
-        }
-        catch (JsonRecordException e)
-        {
-            var copy = PlayerPrefs.KeepAside(Key, text);
-            Debug.LogWarning($"Saved comfort settings ({Key}) could not be read: {e.Message}. Kept its text at {copy}; they start from defaults.");
-            return new ComfortSettingData();
-        }
-    }
+        return data;
+    });
 }

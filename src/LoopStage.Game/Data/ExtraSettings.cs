@@ -36,27 +36,11 @@ public static class ExtraSettings
 
     private static void Save() => PlayerPrefs.SetString(Key, JsonUtility.ToJson(Data));
 
-    private static ExtraSettingData Load()
+    private static ExtraSettingData Load() => SavedRecord.Load<ExtraSettingData>(Key, "extra settings", "they start from defaults", static read =>
     {
-        if (!PlayerPrefs.HasKey(Key))
-        {
-            return new ExtraSettingData();
-        }
-
-        var text = PlayerPrefs.GetString(Key);
-        try
-        {
-            var read = JsonUtility.FromJson<ExtraSettingData>(text);
-            read.MixVolume = Clamp(read.MixVolume);
-            return read;
-        }
-        catch (JsonRecordException e)
-        {
-            var copy = PlayerPrefs.KeepAside(Key, text);
-            Debug.LogWarning($"Saved extra settings ({Key}) could not be read: {e.Message}. Kept its text at {copy}; they start from defaults.");
-            return new ExtraSettingData();
-        }
-    }
+        read.MixVolume = Clamp(read.MixVolume);
+        return read;
+    });
 
     private static float Clamp(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
 }
