@@ -45,4 +45,19 @@ public class KeyMapTests
         host.Frame();
         Assert.False(host.World.Keyboard.WasPressed(key));
     }
+
+    [Fact]
+    public void AModifierTappedWithAKeyInOneFrameStillCombines()
+    {
+        // A scripted ctrl+c can press and release both keys between two frames.
+        using var host = new TestHost();
+        KeyMap.Read(host.World.Keyboard, _ => false, [KeyboardKey.LeftControl, KeyboardKey.C], altHeld: false);
+        host.Frame();
+        Assert.True(host.World.Keyboard.IsHeld(KeyCode.Control));
+        Assert.True(host.World.Keyboard.WasPressed(KeyCode.C));
+
+        KeyMap.Read(host.World.Keyboard, _ => false, [], altHeld: false);
+        host.Frame();
+        Assert.False(host.World.Keyboard.IsHeld(KeyCode.Control));
+    }
 }
