@@ -54,7 +54,7 @@ public static class AdNetworkComposition
         var choices = Node("AdChoices", root);
         var badge = Node("AdBadge", root);
         Image(badge, null, color: new Color(1f, 0.8f, 0.2f, 1f));
-        Label(Stretch(Node("Label", badge)), "Ad", 20, Color.black, bold: true);
+        Label(Stretch(Node("Label", badge)), "Ad", NativeAdLayout.BadgeLabelSize, Color.black, bold: true);
         var headline = Node("Headline", root);
         var details = Node("Details", root);
         var body = Node("Body", root);
@@ -69,6 +69,10 @@ public static class AdNetworkComposition
         display.adHeadline = Label(headline, string.Empty, 34, Color.white, TextAnchor.MiddleLeft, bold: true);
         display.adDetails = Label(details, string.Empty, 22, new Color(1f, 0.86f, 0.45f, 1f), TextAnchor.MiddleLeft);
         display.adAdvertiser = Label(body, string.Empty, 24, new Color(0.88f, 0.88f, 0.94f, 1f), TextAnchor.UpperLeft);
+
+        display.adHeadline.truncate = true;
+        display.adDetails.truncate = true;
+        display.adAdvertiser.truncate = true;
 
         // One caption on the button: the call-to-action text and the button's text are the same widget.
         display.adCallToAction = ctaLabel;

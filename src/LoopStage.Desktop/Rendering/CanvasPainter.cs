@@ -115,13 +115,19 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
         var size = (float)FontSet.PixelSize(shown);
         var font = fonts.For(text.bold, (int)size);
         var width = MathF.Abs(rect.width);
-        if (!_layouts.TryGetValue(text, out var layout) || !layout.Matches(text.text, size, width, text.bold))
+        var lineHeight = size * LineSpacing;
+        var maxLines = text.truncate ? LinesThatFit(MathF.Abs(rect.height), size, lineHeight) : int.MaxValue;
+        if (!_layouts.TryGetValue(text, out var layout) || !layout.Matches(text.text, size, width, text.bold, maxLines))
         {
-            layout = TextLayout.Build(font, text.text, size, width, text.bold);
+            layout = TextLayout.Build(font, text.text, size, width, text.bold, maxLines);
             _layouts.AddOrUpdate(text, layout);
         }
 
-        var lineHeight = size * LineSpacing;
+        if (layout.Lines.Count == 0)
+        {
+            return;
+        }
+
         var blockHeight = ((layout.Lines.Count - 1) * lineHeight) + size;
         var column = (int)text.alignment % 3;
         var row = (int)text.alignment / 3;
@@ -164,6 +170,10 @@ internal sealed unsafe class CanvasPainter(FontSet fonts)
         var topLeft = Viewport.ToWindow(r.x, r.yMax);
         return new Rectangle(topLeft.X, topLeft.Y, r.width, r.height);
     }
+
+    /// <summary>How many lines of this size stack inside a box of this height without leaving it.</summary>
+    internal static int LinesThatFit(float height, float size, float lineHeight) =>
+        height + 0.5f < size ? 0 : 1 + (int)((height + 0.5f - size) / lineHeight);
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 }

@@ -13,7 +13,7 @@ namespace LoopStage.Desktop.Rendering;
 internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Below this text is specks at any atlas size: smaller labels are drawn at it.</summary>
-    public const int SmallestReadable = 10;
+    public const int SmallestReadable = LoopStage.Engine.Text.SmallestReadablePixels;
 
     /// <summary>Larger text is drawn from this atlas, scaled: letters that big stay smooth.</summary>
     public const int LargestAtlas = 160;

@@ -24,9 +24,9 @@ public sealed class AdNetworkRoadTests : IDisposable
     }
 
     /// <summary>One start of the game: a fresh world, the controller and a native panel in a popup's slot.</summary>
-    private (TestHost Host, GoogleAdMobController AdMob, GameObject Panel) Start(bool chosen = true)
+    private (TestHost Host, GoogleAdMobController AdMob, GameObject Panel) Start(bool chosen = true, int width = 1920, int height = 1080)
     {
-        var host = new TestHost();
+        var host = new TestHost(width, height);
         _hosts.Add(host);
         if (chosen)
         {
@@ -54,6 +54,40 @@ public sealed class AdNetworkRoadTests : IDisposable
         go.SetActive(true);
         host.Frame();
         return (host, adMob, panel);
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    public void TheNativeAdsTextBoxesHoldAReadableLineWithoutOverlapping(int width, int height)
+    {
+        var (host, _, panel) = Start(width: width, height: height);
+        host.Advance(2);
+
+        var display = panel.GetComponentInChildren<NativeAdsDisplay>()!;
+        var scale = MathF.Abs(display.transform.lossyScale.Y);
+        // World rectangles are in window pixels, as the text is drawn.
+        float Drawn(Text t) => MathF.Max(t.fontSize * scale, Text.SmallestReadablePixels);
+        var texts = new[] { display.adHeadline!, display.adDetails!, display.adAdvertiser! };
+        foreach (var text in texts.Take(2))
+        {
+            Assert.True(text.rectTransform.WorldRect().height >= Drawn(text) - 0.01f, $"{text.name} holds one drawn line");
+        }
+
+        Assert.All(texts, t => Assert.True(t.truncate, $"{t.name} drops lines its box can't hold"));
+        var boxes = texts.Select(t => t.rectTransform.WorldRect()).Append(display.btnTxt!.rectTransform.WorldRect()).ToArray();
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            for (var j = i + 1; j < boxes.Length; j++)
+            {
+                Assert.False(boxes[i].height > 0 && boxes[j].height > 0 && boxes[i].Overlaps(boxes[j]), $"boxes {i} and {j} overlap");
+            }
+        }
+
+        var badge = display.transform.Find("AdBadge")!;
+        var label = badge.GetComponentInChildren<Text>()!;
+        var badgeRect = ((RectTransform)badge).WorldRect();
+        Assert.True(badgeRect.height >= Drawn(label) && badgeRect.width >= 2 * Drawn(label), "the badge holds \"Ad\" on one line");
     }
 
     [Fact]
