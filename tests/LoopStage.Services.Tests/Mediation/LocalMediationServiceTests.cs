@@ -93,6 +93,24 @@ public sealed class LocalMediationServiceTests
     }
 
     [Fact]
+    public void TheNetworkIsAskedOnlyWhenALoadsAnswerIsDue()
+    {
+        // The desktop's probe reads the machine's interfaces: asking every frame made garbage on each one.
+        var asked = 0;
+        _host.World.App.SetReachabilityProbe(() =>
+        {
+            asked++;
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
+        });
+        Ready();
+        var afterLoads = asked;
+        Assert.InRange(afterLoads, 1, 5);
+
+        _host.Advance(30);
+        Assert.Equal(afterLoads, asked);
+    }
+
+    [Fact]
     public void ShowsBeforeInitialisationShowNothingAndRunNoAction()
     {
         var ran = 0;

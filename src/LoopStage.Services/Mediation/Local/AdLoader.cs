@@ -51,9 +51,12 @@ internal sealed class AdLoader
         IsReady = false;
     }
 
+    /// <summary>A load is under way and its answer is due by <paramref name="now"/>.</summary>
+    public bool IsDue(double now) => IsLoading && now + GameClock.Epsilon >= _dueAt;
+
     public void Tick(double now, bool online)
     {
-        if (!IsLoading || now + GameClock.Epsilon < _dueAt)
+        if (!IsDue(now))
         {
             return;
         }

@@ -219,13 +219,18 @@ public sealed class LocalMediationService : IMediationService
             FinishInitialization(now);
         }
 
-        // Ads come over the network: with none, every load fails, as the game's own reachability says.
-        var online = _world.App.InternetReachability != NetworkReachability.NotReachable;
-        _interstitial.Tick(now, online);
-        _rewarded.Tick(now, online);
-        _appOpen.Tick(now, online);
-        _banner.Tick(now, online);
-        _mrec.Tick(now, online);
+        // Ads come over the network: with none, every load fails, as the game's own reachability says. Asking
+        // reads the machine's interfaces (garbage and system calls), so it is asked only when an answer is due.
+        if (_interstitial.IsDue(now) || _rewarded.IsDue(now) || _appOpen.IsDue(now) || _banner.IsDue(now) || _mrec.IsDue(now))
+        {
+            var online = _world.App.InternetReachability != NetworkReachability.NotReachable;
+            _interstitial.Tick(now, online);
+            _rewarded.Tick(now, online);
+            _appOpen.Tick(now, online);
+            _banner.Tick(now, online);
+            _mrec.Tick(now, online);
+        }
+
         FillView(_bannerView, _banner);
         FillView(_mrecView, _mrec);
     }
