@@ -326,8 +326,8 @@ internal static class GameHost
                 _keysPressed.Add((KeyboardKey)key);
             }
 
-            var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-            if (_keysPressed.Contains(KeyboardKey.F11) || (alt && (_keysPressed.Contains(KeyboardKey.Enter) || _keysPressed.Contains(KeyboardKey.KpEnter))))
+            var alt = KeyMap.IsAltHeld(s_isKeyDown, _keysPressed);
+            if (KeyMap.TogglesFullscreen(_keysPressed, alt))
             {
                 Raylib.ToggleBorderlessWindowed();
             }

@@ -60,4 +60,19 @@ public class KeyMapTests
         host.Frame();
         Assert.False(host.World.Keyboard.IsHeld(KeyCode.Control));
     }
+
+    [Theory]
+    [InlineData(KeyboardKey.LeftAlt, true)]    // both keys pressed and released between two frames
+    [InlineData(KeyboardKey.RightAlt, true)]
+    [InlineData(KeyboardKey.LeftControl, false)]
+    public void AQuickAltEnterGoesFullscreenAndLeavesEnterToTheWindow(KeyboardKey modifier, bool fullscreen)
+    {
+        using var host = new TestHost();
+        KeyboardKey[] tapped = [modifier, KeyboardKey.Enter];
+        var alt = KeyMap.IsAltHeld(_ => false, tapped);
+        KeyMap.Read(host.World.Keyboard, _ => false, tapped, alt);
+        host.Frame();
+        Assert.Equal(fullscreen, KeyMap.TogglesFullscreen(tapped, alt));
+        Assert.Equal(!fullscreen, host.World.Keyboard.WasPressed(KeyCode.Return));
+    }
 }

@@ -50,6 +50,19 @@ internal static class KeyMap
     ];
 
     /// <summary>
+    /// True while an Alt key is down, or when one was pressed since the last frame: a quick Alt+Enter can press and
+    /// release both keys between two frames, and its Enter must not reach the game.
+    /// </summary>
+    public static bool IsAltHeld(Func<KeyboardKey, bool> isDown, IReadOnlyCollection<KeyboardKey> pressed) =>
+        isDown(KeyboardKey.LeftAlt) || isDown(KeyboardKey.RightAlt)
+        || pressed.Contains(KeyboardKey.LeftAlt) || pressed.Contains(KeyboardKey.RightAlt);
+
+    /// <summary>F11, or Enter with Alt held: the window's fullscreen keys.</summary>
+    public static bool TogglesFullscreen(IReadOnlyCollection<KeyboardKey> pressed, bool altHeld) =>
+        pressed.Contains(KeyboardKey.F11)
+        || (altHeld && (pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.KpEnter)));
+
+    /// <summary>
     /// Reports every game key to the world: down when any of its window keys is down, and pressed when one was
     /// pressed since the last frame, even if it is up again already (a quick tap). A gamepad's keys add to the window's.
     /// </summary>
