@@ -157,4 +157,63 @@ public sealed class SynthesisTests
         var rmsDb = Dsp.GainToDb(0.1 / Math.Sqrt(2));
         Assert.Equal(rmsDb + weightDb, Leveler.LoudnessDb(sine), 1);
     }
+
+    [Theory]
+    [InlineData(700, false)] // shorter than a block and than every delay line
+    [InlineData(5000, false)] // blocks and a part; every line wraps
+    [InlineData(5000, true)] // in place, as a mix is filtered
+    public void ReverbGivesTheSamplesOfItsRoomRunSampleBySample(int length, bool inPlace)
+    {
+        var rng = new Rng(7);
+        var dry = new double[length];
+        for (var i = 0; i < length; i++)
+        {
+            dry[i] = i % 300 == 0 ? 1 : 0.1 * rng.Signed();
+        }
+
+        var wet = inPlace ? (double[])dry.Clone() : new double[length];
+        var reverb = new Reverb(0.6);
+        Cyclic.Process(inPlace ? wet : dry, wet, ref reverb);
+
+        Assert.Equal(RoomSampleBySample(dry, 0.6), wet);
+    }
+
+    /// <summary>The reverb's room the plain way, twice round the loop: each sample through the eight combs, then the four all-passes.</summary>
+    private static double[] RoomSampleBySample(double[] dry, double size)
+    {
+        const double damp = 0.3;
+        var combs = new[] { 1215, 1293, 1390, 1476, 1548, 1623, 1695, 1760 }.Select(n => new double[n]).ToArray();
+        var allPasses = new[] { 605, 480, 371, 245 }.Select(n => new double[n]).ToArray();
+        var (lows, combAt, allPassAt) = (new double[combs.Length], new int[combs.Length], new int[allPasses.Length]);
+        var feedback = 0.7 + (0.28 * size);
+        var wet = new double[dry.Length];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var n = 0; n < dry.Length; n++)
+            {
+                var sum = 0.0;
+                for (var c = 0; c < combs.Length; c++)
+                {
+                    var delayed = combs[c][combAt[c]];
+                    lows[c] = (delayed * (1 - damp)) + (lows[c] * damp);
+                    combs[c][combAt[c]] = dry[n] + (lows[c] * feedback);
+                    combAt[c] = (combAt[c] + 1) % combs[c].Length;
+                    sum += delayed;
+                }
+
+                var output = sum * 0.125;
+                for (var a = 0; a < allPasses.Length; a++)
+                {
+                    var delayed = allPasses[a][allPassAt[a]];
+                    allPasses[a][allPassAt[a]] = output + (delayed * 0.5);
+                    allPassAt[a] = (allPassAt[a] + 1) % allPasses[a].Length;
+                    output = delayed - (output * 0.5);
+                }
+
+                wet[n] = output;
+            }
+        }
+
+        return wet;
+    }
 }

@@ -24,15 +24,21 @@ internal sealed class Hat(double decay = 0.045, double cutoffHz = 7000, double m
             phases[k] = rng.Next();
         }
 
+        Span<double> steps = stackalloc double[s_partials.Length];
+        for (var k = 0; k < steps.Length; k++)
+        {
+            steps[k] = s_partials[k] * 4 / Dsp.SampleRate;
+        }
+
+        var level = metal * 0.4;
         for (var i = 0; i < output.Length; i++)
         {
             var t = i / (double)Dsp.SampleRate;
             var source = rng.Signed();
-            for (var k = 0; k < s_partials.Length; k++)
+            for (var k = 0; k < steps.Length; k++)
             {
-                var dt = s_partials[k] * 4 / Dsp.SampleRate;
-                phases[k] = Dsp.Advance(phases[k], dt);
-                source += metal * 0.4 * Dsp.Square(phases[k], dt);
+                phases[k] = Dsp.Advance(phases[k], steps[k]);
+                source += level * Dsp.Square(phases[k], steps[k]);
             }
 
             high.Tick(source);

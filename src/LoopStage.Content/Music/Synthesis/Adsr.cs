@@ -7,7 +7,7 @@ namespace LoopStage.Content.Music.Synthesis;
 /// </summary>
 internal readonly record struct Adsr(double Attack, double Decay, double Sustain, double Release)
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double At(double t, double held)
     {
         if (t < held)

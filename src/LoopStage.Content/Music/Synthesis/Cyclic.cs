@@ -7,18 +7,20 @@ namespace LoopStage.Content.Music.Synthesis;
 /// </summary>
 internal static class Cyclic
 {
+    private const int WarmUpBlock = 1024;
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Process<T>(ReadOnlySpan<double> input, Span<double> output, ref T filter)
         where T : struct, ICyclicFilter
     {
-        for (var i = 0; i < input.Length; i++)
+        // The warm-up's own output is not kept; it goes through a small scratch block.
+        Span<double> scratch = stackalloc double[WarmUpBlock];
+        for (var start = 0; start < input.Length; start += WarmUpBlock)
         {
-            filter.Tick(input[i]);
+            var block = input.Slice(start, Math.Min(WarmUpBlock, input.Length - start));
+            filter.Process(block, scratch[..block.Length]);
         }
 
-        for (var i = 0; i < input.Length; i++)
-        {
-            output[i] = filter.Tick(input[i]);
-        }
+        filter.Process(input, output);
     }
 }

@@ -1,6 +1,7 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
-/// <summary>Shared figures and small formulas of the synthesiser.</summary>
+/// <summary>Shared figures and small formulas of the synthesiser; the per-sample ones are inlined into the instruments' loops.</summary>
 internal static class Dsp
 {
     public const int SampleRate = 48000;
@@ -14,6 +15,7 @@ internal static class Dsp
     public static int Samples(double seconds) => (int)Math.Ceiling(seconds * SampleRate);
 
     /// <summary>Two-sample correction that removes the aliasing of a hard edge (PolyBLEP).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Blep(double t, double dt)
     {
         if (t < dt)
@@ -32,9 +34,11 @@ internal static class Dsp
     }
 
     /// <summary>Band-limited sawtooth for a phase in [0, 1) advancing by <paramref name="dt"/> per sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Saw(double phase, double dt) => (2 * phase) - 1 - Blep(phase, dt);
 
     /// <summary>Band-limited square (pulse of the given width).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Square(double phase, double dt, double width = 0.5)
     {
         var naive = phase < width ? 1.0 : -1.0;
@@ -44,6 +48,7 @@ internal static class Dsp
     }
 
     /// <summary>Advances a phase in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Advance(double phase, double dt)
     {
         phase += dt;
@@ -51,6 +56,7 @@ internal static class Dsp
     }
 
     /// <summary>Raised-cosine fall over the last samples of a voice, so a cut-off tail ends without a click.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double FadeOut(int index, int length, int fadeSamples)
     {
         var fromEnd = length - 1 - index;

@@ -13,9 +13,16 @@ internal struct HighPass : ICyclicFilter
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public double Tick(double input)
+    public void Process(ReadOnlySpan<double> input, Span<double> output)
     {
-        _svf.Tick(input);
-        return _svf.High;
+        // A local copy lives in registers through the loop.
+        var svf = _svf;
+        for (var i = 0; i < input.Length; i++)
+        {
+            svf.Tick(input[i]);
+            output[i] = svf.High;
+        }
+
+        _svf = svf;
     }
 }

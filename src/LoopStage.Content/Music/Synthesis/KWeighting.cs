@@ -6,7 +6,7 @@ namespace LoopStage.Content.Music.Synthesis;
 /// high-pass for its deafness to the lowest bass), so a hat loop and a bass loop of equal measure
 /// sound about equally loud.
 /// </summary>
-internal struct KWeighting : ICyclicFilter
+internal struct KWeighting
 {
     private double _s1x1;
     private double _s1x2;
@@ -17,7 +17,7 @@ internal struct KWeighting : ICyclicFilter
     private double _s2y1;
     private double _s2y2;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Tick(double input)
     {
         var y1 = (1.53512485958697 * input) - (2.69169618940638 * _s1x1) + (1.19839281085285 * _s1x2)

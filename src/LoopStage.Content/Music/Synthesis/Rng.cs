@@ -16,7 +16,7 @@ internal struct Rng
     }
 
     /// <summary>Uniform in [0, 1).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Next()
     {
         _state ^= _state << 13;

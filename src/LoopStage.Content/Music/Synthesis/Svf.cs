@@ -33,7 +33,7 @@ internal struct Svf
         _a3 = g * _a2;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Tick(double input)
     {
         var v3 = input - _ic2;

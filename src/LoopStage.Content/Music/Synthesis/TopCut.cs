@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace LoopStage.Content.Music.Synthesis;
 
 /// <summary>
@@ -17,5 +18,16 @@ internal struct TopCut : ICyclicFilter
         _second.Set(16000, 1.3066);
     }
 
-    public double Tick(double input) => _second.Tick(_first.Tick(input));
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Process(ReadOnlySpan<double> input, Span<double> output)
+    {
+        // Local copies live in registers through the loop.
+        var (first, second) = (_first, _second);
+        for (var i = 0; i < input.Length; i++)
+        {
+            output[i] = second.Tick(first.Tick(input[i]));
+        }
+
+        (_first, _second) = (first, second);
+    }
 }
