@@ -69,9 +69,15 @@ internal static class GameHost
             MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
         };
 
-        // The content and the loading screen's art are made while the window opens.
+        // The content, the loading screen's art and the atlases of its text are made while the window opens.
         var content = GameSetup.StartLoading(setup);
         TitlePainter.DrawAhead();
+        var window = options.Fullscreen ? $"{options.Window} fullscreen" : options.Window.ToString();
+        var fontsAhead = Task.Run(() =>
+        {
+            var sizes = FirstFrameFonts.Read(folders.Cache, window, log);
+            return (Fonts: FontSet.Find(log).MakeAhead(sizes), Sizes: sizes);
+        });
         RaylibLog.Attach(log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
@@ -85,12 +91,15 @@ internal static class GameHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            using var fonts = FontSet.Load(log);
+            var (made, sizesRead) = fontsAhead.GetAwaiter().GetResult();
+            using var fonts = made;
             using var renderer = new SceneRenderer(world, fonts);
             var loop = new FrameLoop(world, renderer, options, setup, content, log, started, signals);
             return loop.Run(() =>
             {
                 // What the first frame does not need waits until the loading screen is on screen.
+                var drawn = fonts.Sizes.ToArray();
+                _ = Task.Run(() => FirstFrameFonts.Keep(folders.Cache, window, drawn, sizesRead, log));
                 WindowIcon.Apply(log);
                 if (!MouseButtonHook.TryInstall(out var why))
                 {

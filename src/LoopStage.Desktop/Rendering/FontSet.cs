@@ -8,7 +8,8 @@ namespace LoopStage.Desktop.Rendering;
 /// <summary>
 /// The regular and bold fonts, each rasterised at the whole pixel size it is drawn at, so small labels keep
 /// their letter shapes instead of being a shrunken 64 px atlas; the atlases are premultiplied so text draws in the
-/// same blend mode as every picture. Sizes are made on first use and dropped when the window changes size.
+/// same blend mode as every picture. Sizes are made on first use (or ahead, while the window opens) and dropped when
+/// the window changes size.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -29,32 +30,62 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<string, byte[]> _files = [];
     private readonly int[] _codepoints;
     private readonly Dictionary<(bool Bold, int Size), Font> _sizes = [];
-    private readonly Font _fallback;
+    private readonly Dictionary<(bool Bold, int Size), Atlas> _ahead = [];
+    private Font _fallback;
 
-    private FontSet(string? regularPath, string? boldPath, int[] codepoints, Font fallback)
+    private FontSet(string? regularPath, string? boldPath, int[] codepoints)
     {
         _regularPath = regularPath;
         _boldPath = boldPath;
         _codepoints = codepoints;
-        _fallback = fallback;
     }
 
     public int SizesKept => _sizes.Count;
 
-    public static FontSet Load(ILogger log)
+    /// <summary>The sizes on the graphics card now.</summary>
+    public IReadOnlyCollection<(bool Bold, int Size)> Sizes => _sizes.Keys;
+
+    /// <summary>Finds the fonts; touches no window, so it can run on the pool while one opens.</summary>
+    public static FontSet Find(ILogger log)
     {
         var (regularPath, boldPath) = FontLocator.Find(
             DataFolders.CurrentPlatform, File.Exists, Environment.GetEnvironmentVariable("WINDIR"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         if (regularPath is null)
         {
             log.Warning("No TTF font found (for example DejaVuSans from fonts-dejavu-core); text uses the built-in pixel font");
-            var fallback = Raylib.GetFontDefault();
-            fallback.Texture = Uploaded(Raylib.LoadImageFromTexture(fallback.Texture));
-            return new FontSet(null, null, [], fallback);
+            return new FontSet(null, null, []);
         }
 
         log.Debug("Fonts: {Regular}, {Bold}", regularPath, boldPath ?? regularPath);
-        return new FontSet(regularPath, boldPath, Codepoints(), default);
+        return new FontSet(regularPath, boldPath, Codepoints());
+    }
+
+    /// <summary>
+    /// Rasterises these sizes now, on the calling thread, for <see cref="For"/> to upload when first drawn: glyphs
+    /// and pixels need no window, so the first frame's sizes can be made while it opens.
+    /// </summary>
+    public FontSet MakeAhead(IEnumerable<(bool Bold, int Size)> sizes)
+    {
+        if (_regularPath is null)
+        {
+            return this;
+        }
+
+        var keys = sizes.Select(Key).Where(k => !_ahead.ContainsKey(k)).Distinct().ToArray();
+        var files = keys.Select(PathOf).Distinct().ToDictionary(p => p, p => _files.TryGetValue(p, out var f) ? f : File.ReadAllBytes(p));
+        foreach (var (path, file) in files)
+        {
+            _files[path] = file;
+        }
+
+        var made = new Atlas[keys.Length];
+        Parallel.For(0, keys.Length, i => made[i] = Rasterise(files[PathOf(keys[i])], keys[i].Size));
+        for (var i = 0; i < keys.Length; i++)
+        {
+            _ahead[keys[i]] = made[i];
+        }
+
+        return this;
     }
 
     /// <summary>The whole pixel size text of this size is drawn at: rounded, and never below the readable size.</summary>
@@ -65,10 +96,18 @@ internal sealed unsafe class FontSet : IDisposable
     {
         if (_regularPath is null)
         {
+            if (_fallback.Texture.Id == 0)
+            {
+                _fallback = Raylib.GetFontDefault();
+                var image = Raylib.LoadImageFromTexture(_fallback.Texture);
+                Premultiply(ref image);
+                _fallback.Texture = Uploaded(image);
+            }
+
             return _fallback;
         }
 
-        var key = (bold && _boldPath is not null, Math.Clamp(size, 1, LargestAtlas));
+        var key = Key((bold, size));
         if (_sizes.TryGetValue(key, out var font))
         {
             return font;
@@ -79,7 +118,18 @@ internal sealed unsafe class FontSet : IDisposable
             Forget();
         }
 
-        font = Rasterise(key.Item1 ? _boldPath! : _regularPath, key.Item2);
+        if (!_ahead.Remove(key, out var atlas))
+        {
+            var path = PathOf(key);
+            if (!_files.TryGetValue(path, out var file))
+            {
+                _files[path] = file = File.ReadAllBytes(path);
+            }
+
+            atlas = Rasterise(file, key.Size);
+        }
+
+        font = Uploaded(atlas);
         _sizes[key] = font;
         return font;
     }
@@ -93,51 +143,85 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         _sizes.Clear();
+        foreach (var atlas in _ahead.Values)
+        {
+            Free(atlas);
+        }
+
+        _ahead.Clear();
     }
 
     public void Dispose()
     {
         Forget();
-        if (_regularPath is null)
+        if (_fallback.Texture.Id != 0)
         {
             Raylib.UnloadTexture(_fallback.Texture);
         }
     }
 
+    /// <summary>The size as drawn: a bold asked of a family without one is its regular, and sizes stop at the largest atlas.</summary>
+    private (bool Bold, int Size) Key((bool Bold, int Size) asked) => (asked.Bold && _boldPath is not null, Math.Clamp(asked.Size, 1, LargestAtlas));
+
+    private string PathOf((bool Bold, int Size) key) => key.Bold ? _boldPath! : _regularPath!;
+
     /// <summary>
     /// The font at one pixel size, as raylib's loader makes it, but premultiplied before the atlas is uploaded:
     /// reading a texture back from the graphics card costs far more than the whole atlas on the processor.
+    /// Glyphs and pixels only, so any thread may make it.
     /// </summary>
-    private Font Rasterise(string path, int size)
+    private Atlas Rasterise(byte[] file, int size)
     {
-        if (!_files.TryGetValue(path, out var file))
-        {
-            _files[path] = file = File.ReadAllBytes(path);
-        }
-
-        var font = new Font { BaseSize = size, GlyphCount = _codepoints.Length };
+        GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* codepoints = _codepoints)
         {
-            font.Glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, _codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, _codepoints.Length, FontType.Default);
         }
 
-        if (font.Glyphs is null)
+        if (glyphs is null)
         {
             // Not a font raylib can read after all: the built-in one keeps the text on screen.
+            return new Atlas(size, null, null, default);
+        }
+
+        Rectangle* recs;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
+        Premultiply(ref image);
+        return new Atlas(size, glyphs, recs, image);
+    }
+
+    /// <summary>The atlas on the graphics card as a font; the image itself is let go.</summary>
+    private Font Uploaded(Atlas atlas)
+    {
+        if (atlas.Glyphs is null)
+        {
             return Raylib.GetFontDefault();
         }
 
-        font.GlyphPadding = GlyphPadding;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, GlyphPadding, 0);
-        font.Recs = recs;
-        font.Texture = Uploaded(atlas);
-        return font;
+        return new Font
+        {
+            BaseSize = atlas.Size,
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = atlas.Glyphs,
+            Recs = atlas.Recs,
+            Texture = Uploaded(atlas.Image),
+        };
     }
 
-    /// <summary>The image premultiplied, on the graphics card with a bilinear filter; the image itself is let go.</summary>
-    private static Texture2D Uploaded(Image image)
+    /// <summary>An atlas made ahead and never drawn (the window changed size first).</summary>
+    private void Free(Atlas atlas)
+    {
+        if (atlas.Glyphs is not null)
+        {
+            Raylib.UnloadFontData(atlas.Glyphs, _codepoints.Length);
+            Raylib.MemFree(atlas.Recs);
+            Raylib.UnloadImage(atlas.Image);
+        }
+    }
+
+    private static void Premultiply(ref Image image)
     {
         if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {
@@ -147,10 +231,17 @@ internal sealed unsafe class FontSet : IDisposable
         }
         else
         {
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(&image);
+            fixed (Image* p = &image)
+            {
+                Raylib.ImageFormat(p, PixelFormat.UncompressedR8G8B8A8);
+                Raylib.ImageAlphaPremultiply(p);
+            }
         }
+    }
 
+    /// <summary>The premultiplied image on the graphics card with a bilinear filter; the image itself is let go.</summary>
+    private static Texture2D Uploaded(Image image)
+    {
         var result = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
@@ -188,5 +279,17 @@ internal sealed unsafe class FontSet : IDisposable
                 list.Add(c);
             }
         }
+    }
+
+    /// <summary>One size's glyphs, their places in the atlas and the atlas's premultiplied pixels, not yet on the card.</summary>
+    private readonly struct Atlas(int size, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    {
+        public int Size { get; } = size;
+
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Image Image { get; } = image;
     }
 }

@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly BackdropCache _backdrop = new();
     private Viewport _viewport;
+    private (int Width, int Height) _textCanvas;
     private RlColor _clear;
 
     public SceneRenderer(World world, FontSet fonts)
@@ -40,10 +41,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the current scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Viewport viewport)
     {
-        if ((viewport.Width, viewport.Height) != (_viewport.Width, _viewport.Height))
+        if (!viewport.IsEmpty && (viewport.Width, viewport.Height) != _textCanvas)
         {
-            // Every text's pixel size follows the canvas: the atlases of the old size are of no more use.
-            _fonts.Forget();
+            // Every text's pixel size follows the canvas: the atlases of the old size are of no more use. Before
+            // the first frame there are none, only those made ahead for it.
+            if (_textCanvas != default)
+            {
+                _fonts.Forget();
+            }
+
+            _textCanvas = (viewport.Width, viewport.Height);
         }
 
         _viewport = viewport;
