@@ -51,6 +51,13 @@ public sealed class KeyboardPlay : Behaviour
         // Nothing to do, and nothing to look up, on a frame without a key.
         if (!AnyPressed())
         {
+            // A song change rebuilds the strip under the focus and takes the ring's target with it; without the
+            // ring the number keys would place a character where the player expects a song change.
+            if (Zone != FocusZone.None && ring && !ring!.target)
+            {
+                ShowFocus();
+            }
+
             return;
         }
 

@@ -114,6 +114,20 @@ public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixt
     }
 
     [Fact]
+    public void TheRingStaysOnTheFocusWhenAPointerChangesTheSong()
+    {
+        var (host, play) = Compose();
+        Press(host, "Tab RightArrow");
+        play.director!.songButtons[2].onClick.Invoke();
+        host.Frame(5);
+
+        // The strip was rebuilt for the new song; the ring shows where the number keys will place.
+        Assert.Equal("Strip 1 | song 2 | - - - - - - -", Describe(play));
+        Assert.Same(play.FocusedEntry!.transform, play.ring!.target);
+        Assert.True(play.ring.frame!.activeSelf);
+    }
+
+    [Fact]
     public void APopupTakesTheKeysAndGivesTheFocusBackWhereItWas()
     {
         var (host, play) = Compose();
