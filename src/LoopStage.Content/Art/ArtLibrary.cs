@@ -58,7 +58,8 @@ public sealed class ArtLibrary
         var drawn = 0;
         Parallel.ForEach(now, picture =>
         {
-            var (texture, wasDrawn, cached) = Make(picture, folder, log);
+            var (pixels, wasDrawn, cached) = Make(picture, folder, log);
+            var texture = new Texture2D(picture.Width, picture.Height, pixels) { name = picture.Key };
             if (wasDrawn)
             {
                 Interlocked.Increment(ref drawn);
@@ -89,11 +90,10 @@ public sealed class ArtLibrary
             {
                 Parallel.ForEach(toMake, BackgroundWork.Options, i =>
                 {
-                    var (texture, _, cached) = Make(later[i], folder, log);
+                    var (pixels, _, cached) = Make(later[i], folder, log);
                     if (folder is null)
                     {
-                        texture.Pixels.CopyTo(textures[i].Pixels, 0);
-                        onMainThread(textures[i].Apply);
+                        onMainThread(() => textures[i].SetPixelData(pixels));
                     }
                     else if (!cached)
                     {
@@ -101,8 +101,13 @@ public sealed class ArtLibrary
                         onMainThread(() =>
                         {
                             textures[i].Reader = null;
-                            textures[i].SetPixelData(texture.Pixels);
+                            textures[i].SetPixelData(pixels);
                         });
+                    }
+                    else
+                    {
+                        // In the cache now: read back when first drawn.
+                        pixels.Dispose();
                     }
                 });
                 RemoveOldVersions(folder, log);
@@ -196,7 +201,7 @@ public sealed class ArtLibrary
     }
 
     /// <summary>The picture from the cache, or drawn (and cached) when the cache has no usable copy; says whether the cache holds it now.</summary>
-    private static (Texture2D Texture, bool Drawn, bool Cached) Make(Picture picture, string? folder, Action<string>? log)
+    private static (NativePixels Pixels, bool Drawn, bool Cached) Make(Picture picture, string? folder, Action<string>? log)
     {
         var path = folder is null ? null : PathOf(folder, picture);
         if (path is not null && TryLoad(path, picture, log) is { } read)
@@ -204,14 +209,14 @@ public sealed class ArtLibrary
             return (read, false, true);
         }
 
-        var texture = SkiaPixels.Draw(picture);
-        var cached = path is not null && TrySave(texture, path, log);
-        return (texture, true, cached);
+        var pixels = SkiaPixels.DrawPixels(picture);
+        var cached = path is not null && TrySave(picture, pixels, path, log);
+        return (pixels, true, cached);
     }
 
     /// <summary>Reads the picture back from the cache, or draws it again when its copy there is gone or damaged.</summary>
-    private static Func<byte[]> ReaderOf(Picture picture, string folder, Action<string>? log) =>
-        () => Make(picture, folder, log).Texture.Pixels;
+    private static Func<NativePixels> ReaderOf(Picture picture, string folder, Action<string>? log) =>
+        () => Make(picture, folder, log).Pixels;
 
     private static string PathOf(string folder, Picture picture) => Path.Combine(folder, picture.Key + ".png");
 
@@ -265,7 +270,7 @@ public sealed class ArtLibrary
         return list;
     }
 
-    private static Texture2D? TryLoad(string path, Picture picture, Action<string>? log)
+    private static NativePixels? TryLoad(string path, Picture picture, Action<string>? log)
     {
         try
         {
@@ -278,16 +283,16 @@ public sealed class ArtLibrary
         }
     }
 
-    private static bool TrySave(Texture2D texture, string path, Action<string>? log)
+    private static bool TrySave(Picture picture, NativePixels pixels, string path, Action<string>? log)
     {
         try
         {
-            SkiaPixels.SavePng(texture, path);
+            SkiaPixels.SavePng(picture, pixels, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Invoke($"Could not cache picture {texture.name} ({e.Message}).");
+            log?.Invoke($"Could not cache picture {picture.Key} ({e.Message}).");
             return false;
         }
     }

@@ -1,61 +1,60 @@
-using System.Runtime.InteropServices;
 using LoopStage.Engine;
 using SkiaSharp;
 
 namespace LoopStage.Content.Art;
 
-/// <summary>Moves pictures between Skia bitmaps (premultiplied RGBA) and engine textures.</summary>
+/// <summary>Moves pictures between Skia bitmaps (premultiplied RGBA) and engine textures, whose pixels live outside the collected heap.</summary>
 internal static class SkiaPixels
 {
     public static SKImageInfo InfoFor(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
-    public static Texture2D Draw(Picture picture)
+    public static Texture2D Draw(Picture picture) => new(picture.Width, picture.Height, DrawPixels(picture)) { name = picture.Key };
+
+    public static NativePixels DrawPixels(Picture picture)
     {
         var info = InfoFor(picture.Width, picture.Height);
-        var pixels = new byte[info.BytesSize];
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        var pixels = new NativePixels(info.BytesSize);
         try
         {
-            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), info.RowBytes)
-                ?? throw new InvalidOperationException($"Cannot draw {picture.Key}");
-            surface.Canvas.Clear(SKColors.Transparent);
-            picture.Paint(surface.Canvas);
-            surface.Flush();
-        }
-        finally
-        {
-            handle.Free();
-        }
+            using (var surface = SKSurface.Create(info, pixels.Address, info.RowBytes)
+                ?? throw new InvalidOperationException($"Cannot draw {picture.Key}"))
+            {
+                surface.Canvas.Clear(SKColors.Transparent);
+                picture.Paint(surface.Canvas);
+                surface.Flush();
+            }
 
-        return new Texture2D(picture.Width, picture.Height, pixels) { name = picture.Key };
+            GC.KeepAlive(pixels);
+            return pixels;
+        }
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
     }
 
-    public static void SavePng(Texture2D texture, string path)
+    public static void SavePng(Picture picture, NativePixels pixels, string path)
     {
-        var info = InfoFor(texture.width, texture.height);
-        var handle = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);
-        try
+        var info = InfoFor(picture.Width, picture.Height);
+        using (var pixmap = new SKPixmap(info, pixels.Address, info.RowBytes))
+        using (var encoded = pixmap.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException($"Cannot encode {picture.Key}"))
         {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
-            using var data = pixmap.Encode(SKEncodedImageFormat.Png, 100)
-                ?? throw new InvalidOperationException($"Cannot encode {texture.name}");
             var temp = path + ".tmp";
             using (var file = File.Create(temp))
             {
-                data.SaveTo(file);
+                encoded.SaveTo(file);
             }
 
             File.Move(temp, path, overwrite: true);
         }
-        finally
-        {
-            handle.Free();
-        }
+
+        GC.KeepAlive(pixels);
     }
 
     /// <summary>The cached picture, or none when there is no file.</summary>
     /// <exception cref="InvalidDataException">The file is there but is no picture of the expected size.</exception>
-    public static Texture2D? LoadPng(string path, Picture picture)
+    public static NativePixels? LoadPng(string path, Picture picture)
     {
         if (Directory.Exists(path))
         {
@@ -79,21 +78,23 @@ internal static class SkiaPixels
         }
 
         var info = InfoFor(picture.Width, picture.Height);
-        var pixels = new byte[info.BytesSize];
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        var pixels = new NativePixels(info.BytesSize);
         try
         {
-            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            var result = codec.GetPixels(info, pixels.Address);
+            GC.KeepAlive(pixels);
+
             if (result != SKCodecResult.Success)
             {
                 throw new InvalidDataException($"its pixels cannot be decoded ({result})");
             }
-        }
-        finally
-        {
-            handle.Free();
-        }
 
-        return new Texture2D(picture.Width, picture.Height, pixels) { name = picture.Key };
+            return pixels;
+        }
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
     }
 }

@@ -20,7 +20,14 @@ public static class TitlePainter
 
     public static Texture2D Draw() => Interlocked.Exchange(ref s_ahead, null)?.GetAwaiter().GetResult() ?? DrawNow();
 
-    private static Texture2D DrawNow() => SkiaPixels.Draw(new Picture("title", Width, Height, Paint));
+    // Drawn again should it be needed after it left memory: the loading screen shows it once, from the card.
+    private static Texture2D DrawNow()
+    {
+        var picture = new Picture("title", Width, Height, Paint);
+        var texture = SkiaPixels.Draw(picture);
+        texture.Reader = () => SkiaPixels.DrawPixels(picture);
+        return texture;
+    }
 
     private static void Paint(SKCanvas c)
     {

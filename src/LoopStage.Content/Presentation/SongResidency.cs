@@ -159,7 +159,7 @@ public sealed class SongResidency : Behaviour
         }
 
         var started = Stopwatch.GetTimestamp();
-        var pixels = new byte[due.Length][];
+        var pixels = new NativePixels[due.Length];
         Parallel.For(0, due.Length, i => pixels[i] = due[i].Reader!());
         for (var i = 0; i < due.Length; i++)
         {

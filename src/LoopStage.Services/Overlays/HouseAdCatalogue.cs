@@ -98,7 +98,7 @@ internal sealed class HouseAdCatalogue
     }
 
     // Premultiplied RGBA, as the renderer expects.
-    private static void Put(byte[] pixels, int i, Color c, float alpha)
+    private static void Put(Span<byte> pixels, int i, Color c, float alpha)
     {
         pixels[i] = (byte)(c.r * alpha * 255);
         pixels[i + 1] = (byte)(c.g * alpha * 255);

@@ -7,6 +7,17 @@ public sealed class TextureResidencyTests
 {
     private static byte[] Pixels(byte shade) => [.. Enumerable.Repeat(shade, 2 * 2 * 4)];
 
+    private static NativePixels Native(byte shade, List<NativePixels> handedOut)
+    {
+        var pixels = NativePixels.Copy(Pixels(shade));
+        lock (handedOut)
+        {
+            handedOut.Add(pixels);
+        }
+
+        return pixels;
+    }
+
     private static bool Read(TestHost host, Texture2D texture) => SpinWait.SpinUntil(() => { host.Frame(); return texture.IsLoaded; }, 10_000);
 
     [Fact]
@@ -14,7 +25,8 @@ public sealed class TextureResidencyTests
     {
         using var host = new TestHost();
         var reads = 0;
-        var texture = Texture2D.ReadLater(2, 2, () => { Interlocked.Increment(ref reads); return Pixels(7); });
+        var handedOut = new List<NativePixels>();
+        var texture = Texture2D.ReadLater(2, 2, () => { Interlocked.Increment(ref reads); return Native(7, handedOut); });
         Assert.True(texture.NeedsReading);
 
         texture.RequestPixels(host.World);
@@ -23,9 +35,9 @@ public sealed class TextureResidencyTests
         Assert.True(Read(host, texture));
         Assert.Equal((1, 7, 1), (reads, (int)texture.Pixels[0], texture.Version));
 
-        // On the card, the memory copy goes; the card's copy stays current, so nothing is read again.
+        // On the card, the memory copy goes (freed at once); the card's copy stays current, so nothing is read again.
         texture.Uploaded();
-        Assert.Equal((false, true, false), (texture.IsLoaded, texture.IsUploaded, texture.NeedsReading));
+        Assert.Equal((false, true, false, true), (texture.IsLoaded, texture.IsUploaded, texture.NeedsReading, handedOut[0].IsFreed));
         texture.RequestPixels(host.World);
         host.Frame();
         Assert.Equal(1, reads);
@@ -37,6 +49,10 @@ public sealed class TextureResidencyTests
         texture.RequestPixels(host.World);
         Assert.True(Read(host, texture));
         Assert.Equal(2, reads);
+
+        // Let go while in memory: freed too.
+        texture.Unload();
+        Assert.True(handedOut[1].IsFreed);
     }
 
     [Fact]
@@ -44,7 +60,8 @@ public sealed class TextureResidencyTests
     {
         using var host = new TestHost();
         using var gate = new ManualResetEventSlim();
-        var texture = Texture2D.ReadLater(2, 2, () => { gate.Wait(); return Pixels(1); });
+        var handedOut = new List<NativePixels>();
+        var texture = Texture2D.ReadLater(2, 2, () => { gate.Wait(); return Native(1, handedOut); });
 
         texture.RequestPixels(host.World);
         texture.Unload();
@@ -54,6 +71,26 @@ public sealed class TextureResidencyTests
 
         Assert.False(texture.IsLoaded);
         Assert.True(texture.NeedsReading);
+        Assert.True(Assert.Single(handedOut).IsFreed);
+    }
+
+    [Fact]
+    public void NewPixelsFreeThoseTheyReplaceAndThePictureKeepsItsOwn()
+    {
+        var first = NativePixels.Copy(Pixels(1));
+        var texture = new Texture2D(2, 2, first);
+
+        texture.SetPixelData(first);
+        Assert.False(first.IsFreed);
+
+        var second = NativePixels.Copy(Pixels(2));
+        texture.SetPixelData(second);
+        Assert.True(first.IsFreed);
+
+        // Without a way to read them back, they stay through the upload.
+        texture.Uploaded();
+        texture.SetPixelData(Pixels(3));
+        Assert.Equal((true, 3), (second.IsFreed, (int)texture.Pixels[0]));
     }
 
     [Fact]
