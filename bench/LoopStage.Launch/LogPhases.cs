@@ -12,6 +12,8 @@ internal static class LogPhases
         ("first-song", "Content for the first screen ready"),
         ("content", "Content ready"),
         ("first-frame", "First frame drawn"),
+        ("hand-over", "Loading complete!"),
+        ("stage-ready", "Stage ready"),
     ];
 
     /// <summary>The first line of each step after <paramref name="launched"/>, read from the log file.</summary>

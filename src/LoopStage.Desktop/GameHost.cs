@@ -252,6 +252,12 @@ internal static class GameHost
                 }
 
                 Raylib.EndDrawing();
+                if (played == 1)
+                {
+                    // The loading screen has handed over and the stage (with the chooser, on a first start) is on screen.
+                    log.Information("Stage ready: first drawn {Ms:F0} ms after start", world.WallClock.GetElapsedTime(started).TotalMilliseconds);
+                }
+
                 if (frames == 1)
                 {
                     log.Information("First frame drawn {Ms:F0} ms after start", world.WallClock.GetElapsedTime(started).TotalMilliseconds);

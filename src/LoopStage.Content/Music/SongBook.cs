@@ -82,9 +82,9 @@ public sealed class SongBook
     }
 
     /// <summary>
-    /// Reads <paramref name="firstSong"/> from <paramref name="cacheDirectory"/> before this returns, making it
-    /// when its files are missing or unreadable; the other songs stay on disk until <see cref="Load"/> asks for
-    /// them. Songs not in the cache yet are made one after another in the background and written to it. Until
+    /// Reads <paramref name="firstSong"/> from <paramref name="cacheDirectory"/> before this returns, making its
+    /// loops when its files are missing or unreadable (its bonus loops then follow in the background); the other
+    /// songs stay on disk until <see cref="Load"/> asks for them. Songs not in the cache yet are made one after another in the background and written to it. Until
     /// a song is loaded its clips are silence of the right length, so a loop placed early keeps the beat and
     /// comes in the moment its song is there. Disk trouble is logged and never stops the game: the loops then
     /// live in memory, and stay there. <paramref name="log"/> may be called from the background.
@@ -98,10 +98,13 @@ public sealed class SongBook
         var firstClips = cache.TryLoad(plans[first]);
         var firstMade = firstClips is null;
         var missing = Enumerable.Range(0, plans.Length).Where(s => s != first && !cache.Holds(plans[s])).ToList();
+        double[]? bonusRoom = null;
         if (firstMade)
         {
-            firstClips = Render(plans[first]);
-            log?.Invoke($"{plans[first].Name} made in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; {missing.Count} more songs to make");
+            // A bonus needs a whole set on the stage, so the opening song's bonus loops come after the stage is up.
+            (var loops, bonusRoom) = RenderLoops(plans[first]);
+            firstClips = [.. loops, .. Shells(plans[first], loops.Length)];
+            log?.Invoke($"{plans[first].Name} made in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms (its bonus loops follow); {missing.Count} more songs to make");
         }
         else if (missing.Count == 0)
         {
@@ -113,13 +116,14 @@ public sealed class SongBook
         for (var s = 0; s < plans.Length; s++)
         {
             book._stored[s] = s == first ? !firstMade : !missing.Contains(s);
-            book._making[s] = missing.Contains(s);
+            book._making[s] = missing.Contains(s) || (s == first && firstMade);
         }
 
+        book._wanted[first] = true;
         if (firstMade || missing.Count > 0)
         {
             var what = $"({(missing.Count + (firstMade ? 1 : 0)) * SongCatalogue.LoopsPerSong} loops, {Environment.ProcessorCount} cores)";
-            book.Ready = Task.Factory.StartNew(() => book.MakeTheRest(firstMade ? first : -1, missing, what, started), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            book.Ready = Task.Factory.StartNew(() => book.MakeTheRest(firstMade ? first : -1, bonusRoom, missing, what, started), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
 
         return book;
@@ -211,17 +215,31 @@ public sealed class SongBook
         }
     }
 
-    /// <summary>Writes the opening song to the cache (when it was made, not read), then makes and writes each missing one.</summary>
-    private void MakeTheRest(int store, List<int> missing, string what, long started)
+    /// <summary>
+    /// Makes the opening song's bonus loops and writes the song to the cache (when it was made, not read), then
+    /// makes and writes each missing one.
+    /// </summary>
+    private void MakeTheRest(int store, double[]? bonusRoom, List<int> missing, string what, long started)
     {
-        if (store >= 0 && _cache!.Store(_plans[store], Songs[store].Every))
+        if (store >= 0)
         {
+            var plan = _plans[store];
+            var bonus = RenderBonus(plan, bonusRoom!, BackgroundWork.Options);
             lock (_gate)
             {
-                _stored[store] = true;
-                if (!_wanted[store])
+                Fill(store, bonus, plan.Loops.Length);
+                _making[store] = false;
+            }
+
+            if (_cache!.Store(plan, Songs[store].Every))
+            {
+                lock (_gate)
                 {
-                    Unload(store);
+                    _stored[store] = true;
+                    if (!_wanted[store])
+                    {
+                        Unload(store);
+                    }
                 }
             }
         }
@@ -255,27 +273,28 @@ public sealed class SongBook
         _log?.Invoke($"Songs generated in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms {what}");
     }
 
-    /// <summary>Made loops into the song's clips, as 16-bit samples: they are quantised to 16 bits, so nothing is lost but half the memory.</summary>
-    private void Fill(int song, AudioClip[] made)
+    /// <summary>Made loops into the song's clips from <paramref name="first"/> on, as 16-bit samples: they are quantised to 16 bits, so nothing is lost but half the memory.</summary>
+    private void Fill(int song, AudioClip[] made, int first = 0)
     {
         for (var i = 0; i < made.Length; i++)
         {
+            var clip = Songs[song].Every[first + i];
             if (made[i].IsPcm16)
             {
-                Songs[song].Every[i].SetData(made[i]);
+                clip.SetData(made[i]);
             }
             else
             {
-                Songs[song].Every[i].SetData(LoopRenderer.ToPcm16(made[i].Samples));
+                clip.SetData(LoopRenderer.ToPcm16(made[i].Samples));
             }
         }
     }
 
     private static bool IsWhole(Song song) => song.Every.All(c => c.IsLoaded);
 
-    /// <summary>The song's clips with their length and tempo, their samples still to come.</summary>
-    private static AudioClip[] Shells(SongPlan plan) =>
-        [.. Enumerable.Range(0, SongCatalogue.ClipsPerSong).Select(i => MakeClip(plan, i, SongCatalogue.LoopSamples(plan)))];
+    /// <summary>The song's clips from <paramref name="first"/> on, with their length and tempo, their samples still to come.</summary>
+    private static AudioClip[] Shells(SongPlan plan, int first = 0) =>
+        [.. Enumerable.Range(first, SongCatalogue.ClipsPerSong - first).Select(i => MakeClip(plan, i, SongCatalogue.LoopSamples(plan)))];
 
     internal static AudioClip MakeClip(SongPlan plan, int index, float[] samples)
     {
@@ -307,16 +326,44 @@ public sealed class SongBook
     /// </summary>
     internal static AudioClip[] Render(SongPlan plan, ParallelOptions? options = null)
     {
-        var every = new double[SongCatalogue.ClipsPerSong][];
-        Parallel.For(0, every.Length, options ?? new ParallelOptions(), i => every[i] = LoopRenderer.Render(plan, i));
-        var loops = every[..plan.Loops.Length];
-        Headroom.Shape(loops, MasterGain, AnySevenCeiling, MostPlaying);
-        for (var i = loops.Length; i < every.Length; i++)
-        {
-            Headroom.Fit(every[i], loops, MasterGain, AnySevenCeiling, MostPlaying);
-        }
+        var every = Synthesise(plan, 0, SongCatalogue.ClipsPerSong, options);
+        var (loops, room) = Shape(plan, every[..plan.Loops.Length], options);
+        return [.. loops, .. Fit(plan, every[plan.Loops.Length..], room, options)];
+    }
 
-        return [.. every.Select((loop, i) => MakeClip(plan, i, LoopRenderer.Quantise(loop)))];
+    /// <summary>As <see cref="Render"/> without the bonus loops, and the room the loops leave them, for <see cref="RenderBonus"/>.</summary>
+    internal static (AudioClip[] Loops, double[] BonusRoom) RenderLoops(SongPlan plan, ParallelOptions? options = null) =>
+        Shape(plan, Synthesise(plan, 0, plan.Loops.Length, options), options);
+
+    /// <summary>The song's bonus loops, as <see cref="Render"/> makes them, fitted into the room its loops leave.</summary>
+    internal static AudioClip[] RenderBonus(SongPlan plan, double[] bonusRoom, ParallelOptions? options = null) =>
+        Fit(plan, Synthesise(plan, plan.Loops.Length, SongCatalogue.ClipsPerSong, options), bonusRoom, options);
+
+    private static double[][] Synthesise(SongPlan plan, int from, int to, ParallelOptions? options)
+    {
+        var made = new double[to - from][];
+        Parallel.For(from, to, options ?? new ParallelOptions(), i => made[i - from] = LoopRenderer.Render(plan, i));
+        return made;
+    }
+
+    /// <summary>The loops under the song's shared headroom, and the peak any seven of them still reach at each frame.</summary>
+    private static (AudioClip[] Loops, double[] Worst) Shape(SongPlan plan, double[][] loops, ParallelOptions? options)
+    {
+        Headroom.Shape(loops, MasterGain, AnySevenCeiling, MostPlaying, options);
+        return (Quantised(plan, 0, loops, options), Headroom.WorstSum(loops, MostPlaying, options));
+    }
+
+    private static AudioClip[] Fit(SongPlan plan, double[][] bonus, double[] worst, ParallelOptions? options)
+    {
+        Parallel.For(0, bonus.Length, options ?? new ParallelOptions(), i => Headroom.Fit(bonus[i], worst, MasterGain, AnySevenCeiling));
+        return Quantised(plan, plan.Loops.Length, bonus, options);
+    }
+
+    private static AudioClip[] Quantised(SongPlan plan, int first, double[][] made, ParallelOptions? options)
+    {
+        var clips = new AudioClip[made.Length];
+        Parallel.For(0, made.Length, options ?? new ParallelOptions(), i => clips[i] = MakeClip(plan, first + i, LoopRenderer.Quantise(made[i])));
+        return clips;
     }
 
     private static Song Assemble(SongPlan plan, AudioClip[] clips)

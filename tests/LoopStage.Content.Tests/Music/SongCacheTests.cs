@@ -29,7 +29,12 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         Assert.Contains(_log, line => line.StartsWith("Study Break made in ", StringComparison.Ordinal));
         Assert.All(first.Songs[3].Clips.Zip(fixture.Book.Songs[3].Clips), pair => Assert.Equal(pair.Second.Samples, pair.First.Samples));
         var early = first.Songs.Select(s => s.Every.ToArray()).ToArray();
+
+        // Its bonus loops follow in the background; asking for the song meanwhile waits for them, never makes it again.
+        var opening = first.Load(3);
         await first.Ready;
+        await opening;
+        Assert.DoesNotContain(_log, line => line.Contains("making it again", StringComparison.Ordinal));
 
         Assert.Contains(_log, line => line.StartsWith("Songs generated in ", StringComparison.Ordinal));
         Assert.False(Directory.Exists(old));

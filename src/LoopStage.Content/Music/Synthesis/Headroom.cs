@@ -9,45 +9,33 @@ namespace LoopStage.Content.Music.Synthesis;
 /// </summary>
 internal static class Headroom
 {
+    /// <summary>Frames summed by one worker at a time.</summary>
+    private const int Stretch = 16384;
+
     /// <summary>Half the width of the dip's shoulders: 2 ms before and after the moment that needs it.</summary>
     private const int Reach = 96;
 
     private static readonly double s_release = 1 - Math.Exp(-1.0 / (0.04 * Dsp.SampleRate));
 
     /// <summary>The peak of the worst <paramref name="voices"/> loops at each frame, at gain 1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static double[] WorstSum(IReadOnlyList<double[]> loops, int voices)
+    public static double[] WorstSum(IReadOnlyList<double[]> loops, int voices, ParallelOptions? options = null)
     {
-        var n = loops[0].Length;
+        var sources = loops.ToArray();
+        var n = sources[0].Length;
         var worst = new double[n];
-        var values = new double[loops.Count];
-        var take = Math.Min(voices, values.Length);
-        for (var t = 0; t < n; t++)
-        {
-            for (var i = 0; i < values.Length; i++)
-            {
-                values[i] = loops[i][t];
-            }
+        var take = Math.Min(voices, sources.Length);
 
-            Array.Sort(values);
-            double up = 0, down = 0;
-            for (var k = 0; k < take; k++)
-            {
-                up += Math.Max(0, values[^(k + 1)]);
-                down -= Math.Min(0, values[k]);
-            }
-
-            worst[t] = Math.Max(up, down);
-        }
-
+        // Every frame is its own sum, so stretches of frames are summed on several cores at once.
+        Parallel.For(0, (n + Stretch - 1) / Stretch, options ?? new ParallelOptions(), s =>
+            WorstSums(sources, take, s * Stretch, Math.Min(n, (s + 1) * Stretch), worst));
         return worst;
     }
 
     /// <summary>Scales every loop in place so that any <paramref name="voices"/> of them at <paramref name="busGain"/> peak at most <paramref name="ceiling"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Shape(double[][] loops, double busGain, double ceiling, int voices)
+    public static void Shape(double[][] loops, double busGain, double ceiling, int voices, ParallelOptions? options = null)
     {
-        var worst = WorstSum(loops, voices);
+        var worst = WorstSum(loops, voices, options);
         var need = new double[worst.Length];
         for (var t = 0; t < need.Length; t++)
         {
@@ -64,14 +52,13 @@ internal static class Headroom
     }
 
     /// <summary>
-    /// Scales <paramref name="extra"/> in place so that it fits into what any <paramref name="voices"/> of the
-    /// (shaped) <paramref name="loops"/> leave below <paramref name="ceiling"/>: those loops and it together still
-    /// peak at most the ceiling, and the loops themselves are untouched.
+    /// Scales <paramref name="extra"/> in place so that it fits into what the worst few (shaped) loops of the song
+    /// leave below <paramref name="ceiling"/>, given as their <see cref="WorstSum"/>: those loops and it together
+    /// still peak at most the ceiling, and the loops themselves are untouched.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Fit(double[] extra, IReadOnlyList<double[]> loops, double busGain, double ceiling, int voices)
+    public static void Fit(double[] extra, double[] worst, double busGain, double ceiling)
     {
-        var worst = WorstSum(loops, voices);
         var need = new double[extra.Length];
         for (var t = 0; t < need.Length; t++)
         {
@@ -152,6 +139,46 @@ internal static class Headroom
         }
 
         return smooth;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WorstSums(double[][] sources, int take, int from, int to, double[] worst)
+    {
+        Span<double> highs = stackalloc double[sources.Length];
+        Span<double> lows = stackalloc double[sources.Length];
+        for (var t = from; t < to; t++)
+        {
+            // Silence adds nothing, so only the values of each sign are summed, by size.
+            var (up, down) = (0, 0);
+            foreach (var loop in sources)
+            {
+                var value = loop[t];
+                if (value > 0)
+                {
+                    highs[up++] = value;
+                }
+                else if (value < 0)
+                {
+                    lows[down++] = -value;
+                }
+            }
+
+            worst[t] = Math.Max(SumOfLargest(highs[..up], take), SumOfLargest(lows[..down], take));
+        }
+    }
+
+    /// <summary>The largest <paramref name="take"/> of the values, added largest first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static double SumOfLargest(Span<double> values, int take)
+    {
+        values.Sort();
+        var sum = 0.0;
+        for (var k = values.Length - 1; k >= Math.Max(0, values.Length - take); k--)
+        {
+            sum += values[k];
+        }
+
+        return sum;
     }
 
     private static void Apply(double[] loop, double[] gain)
