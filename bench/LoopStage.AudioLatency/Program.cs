@@ -24,7 +24,7 @@ internal static class Program
         var monitor = Environment.GetEnvironmentVariable("MONITOR") ?? "@DEFAULT_MONITOR@";
 
         using var log = new LoggerConfiguration().MinimumLevel.Debug().WriteTo.Console(LogEventLevel.Debug, formatProvider: CultureInfo.InvariantCulture).CreateLogger();
-        RaylibLog.Attach(log, LogEventLevel.Debug);
+        RaylibLog.Attach(() => log, LogEventLevel.Debug);
         var world = new World();
         world.MakeCurrent();
         using var output = AudioOutput.Open(world.Audio.Mixer, mute: false, log);

@@ -13,6 +13,7 @@ using LoopStage.Desktop.Window;
 using LoopStage.Engine;
 using Raylib_cs;
 using Serilog;
+using Serilog.Core;
 using Serilog.Events;
 
 namespace LoopStage.Desktop;
@@ -38,49 +39,26 @@ internal static class GameHost
             return HostCommandLine.UsageError;
         }
 
-        using var log = HostLogging.Create(folders, options.LogLevel);
-        if (!DisplayGuard.HasDisplay())
+        if ((DisplayGuard.HasDisplay() ? WindowLibraryGuard.Problem() : DisplayGuard.NoDisplayMessage) is { } problem)
         {
-            log.Error("{Message:l}", DisplayGuard.NoDisplayMessage);
-            return 2;
-        }
-
-        if (WindowLibraryGuard.Problem() is { } missing)
-        {
-            log.Error("{Message:l}", missing);
+            using var failed = HostLogging.Create(folders, options.LogLevel);
+            failed.Error("{Message:l}", problem);
             return 2;
         }
 
         using var signals = new QuitSignals();
 
-        var world = CreateWorld(options, folders, log, clock);
-        var setup = new GameSetupOptions
-        {
-            CacheDirectory = folders.Cache,
-            DataDirectory = folders.Data,
-            StateDirectory = folders.State,
-            RemoteConfig = options.RemoteConfig,
-            StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
-            PlaceAtStart = options.Mix?.Items ?? [],
-            // A song named on the command line skips the chooser, so scripted runs open on it.
-            OpenChooser = options.Mix is null,
-            MixAtStart = options.SharedMix,
-            Clipboard = new SystemClipboard(),
-            MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
-        };
-
-        // The content, the loading screen's art and the atlases of its text are made while the window opens.
-        var content = GameSetup.StartLoading(setup);
+        // Opening the window is the longest step of a start: the log, the world, the content, the loading screen's
+        // art and the atlases of its text are made on the pool beside it. Raylib's lines meanwhile wait for the log.
         TitlePainter.DrawAhead();
         var window = options.Fullscreen ? $"{options.Window} fullscreen" : options.Window.ToString();
-        var fontsAhead = Task.Run(() =>
-        {
-            var sizes = FirstFrameFonts.Read(folders.Cache, window, log);
-            return (Fonts: FontSet.Find(log).MakeAhead(sizes), Sizes: sizes);
-        });
-        RaylibLog.Attach(log, options.LogLevel);
+        var beside = Task.Run(() => Prepare(options, folders, clock, window));
+        RaylibLog.Attach(() => beside.GetAwaiter().GetResult().Log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
+        var (logger, world, setup, content, fontsAhead) = beside.GetAwaiter().GetResult();
+        using var log = logger;
+        world.MakeCurrent();
         try
         {
             Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
@@ -123,6 +101,33 @@ internal static class GameHost
         }
     }
 
+    /// <summary>What the first frame needs besides the window: made on the pool while the window opens.</summary>
+    private static Beside Prepare(GameOptions options, DataFolders folders, TimeProvider clock, string window)
+    {
+        var log = HostLogging.Create(folders, options.LogLevel);
+        var fonts = Task.Run(() =>
+        {
+            var sizes = FirstFrameFonts.Read(folders.Cache, window, log);
+            return (Fonts: FontSet.Find(log).MakeAhead(sizes), Sizes: sizes);
+        });
+        var world = CreateWorld(options, folders, log, clock);
+        var setup = new GameSetupOptions
+        {
+            CacheDirectory = folders.Cache,
+            DataDirectory = folders.Data,
+            StateDirectory = folders.State,
+            RemoteConfig = options.RemoteConfig,
+            StartSong = options.Mix?.Topic ?? StageChoice.OpeningSong,
+            PlaceAtStart = options.Mix?.Items ?? [],
+            // A song named on the command line skips the chooser, so scripted runs open on it.
+            OpenChooser = options.Mix is null,
+            MixAtStart = options.SharedMix,
+            Clipboard = new SystemClipboard(),
+            MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
+        };
+        return new Beside(log, world, setup, GameSetup.StartLoading(setup), fonts);
+    }
+
     /// <summary>A window asked larger than the screen it opens on shrinks to fit it.</summary>
     private static void FitToMonitor(WindowSize asked, Serilog.ILogger log)
     {
@@ -158,11 +163,13 @@ internal static class GameHost
                 : NetworkReachability.NotReachable);
         }
 
-        // The first line sets the logger up (about 0.1 s); written from the pool, that falls beside the window's opening.
+        // The first line sets the logger up (about 0.1 s); written on its own, the world and the content need not wait for it.
         var version = world.App.Version;
         _ = Task.Run(() => log.Information("LoopStage {Version} (saves in {Data}, logs in {Logs}, caches in {Cache})", version, folders.Data, folders.Logs, folders.Cache));
         return world;
     }
+
+    private sealed record Beside(Logger Log, World World, GameSetupOptions Setup, Task<StageAssets> Content, Task<(FontSet Fonts, IReadOnlyList<(bool Bold, int Size)> Sizes)> Fonts);
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
     private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, GameSetupOptions setup, Task<StageAssets> content, Serilog.ILogger log, long started, QuitSignals signals)

@@ -8,10 +8,11 @@ namespace LoopStage.Desktop.Logging;
 /// <summary>Raylib's own messages (window, OpenGL, audio device) go to the game's log, console and file alike.</summary>
 internal static unsafe class RaylibLog
 {
-    private static Serilog.ILogger? s_log;
+    private static Func<Serilog.ILogger>? s_log;
     private static volatile bool s_probing;
 
-    public static void Attach(Serilog.ILogger log, LogEventLevel consoleLevel)
+    /// <summary>Raylib's lines from now on go to <paramref name="log"/>, asked for at each line (it may still be being made).</summary>
+    public static void Attach(Func<Serilog.ILogger> log, LogEventLevel consoleLevel)
     {
         s_log = log;
         Raylib.SetTraceLogLevel(consoleLevel <= LogEventLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -48,7 +49,7 @@ internal static unsafe class RaylibLog
                 mapped = LogEventLevel.Debug;
             }
 
-            s_log?.Write(mapped, "raylib: {Line:l}", text);
+            s_log?.Invoke().Write(mapped, "raylib: {Line:l}", text);
         }
         catch (Exception)
         {
