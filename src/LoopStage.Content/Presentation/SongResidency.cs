@@ -152,20 +152,11 @@ public sealed class SongResidency : Behaviour
             return;
         }
 
-        var due = art.StageAtOnce(song).Where(t => t.NeedsReading).ToArray();
-        if (due.Length == 0)
-        {
-            return;
-        }
-
         var started = Stopwatch.GetTimestamp();
-        var pixels = new NativePixels[due.Length];
-        Parallel.For(0, due.Length, i => pixels[i] = due[i].Reader!());
-        for (var i = 0; i < due.Length; i++)
+        var read = PictureReads.ReadNow(art.StageAtOnce(song));
+        if (read > 0)
         {
-            due[i].SetPixelData(pixels[i]);
+            Debug.Log($"Read {read} pictures of the new stage in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
         }
-
-        Debug.Log($"Read {due.Length} pictures of the new stage in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
     }
 }

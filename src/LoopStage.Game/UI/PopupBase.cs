@@ -22,6 +22,8 @@ public class PopupBase : Behaviour
 
     protected override void OnEnable()
     {
+        // Pictures long unshown have left memory; read them now so the popup never opens half drawn.
+        PictureReads.ReadShown(gameObject);
         if (counted)
         {
             return;

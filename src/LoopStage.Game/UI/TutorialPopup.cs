@@ -87,6 +87,10 @@ public class TutorialPopup : Behaviour
         if (index < tutorialImageList.Count)
         {
             Show(tutorialImageList[index], true);
+            if (tutorialImageList[index])
+            {
+                PictureReads.ReadShown(tutorialImageList[index]);
+            }
         }
 
         if (index < tutorialTxtList.Count)

@@ -119,4 +119,33 @@ public sealed class TextureResidencyTests
         Assert.Equal("Could not read picture 's1-background' back (IOException: disk gone); it stays blank", Assert.Single(host.Log.Errors));
         Assert.False(texture.IsLoaded);
     }
+
+    [Fact]
+    public void ThePicturesOfShownImagesAreReadAtOnceEachOnceAndOneThatFailsIsLeftForItsDrawing()
+    {
+        using var host = new TestHost();
+        var reads = 0;
+        var shown = Texture2D.ReadLater(2, 2, () => { Interlocked.Increment(ref reads); return NativePixels.Copy(Pixels(5)); });
+        var broken = Texture2D.ReadLater(2, 2, () => throw new IOException("disk gone"));
+        var hidden = Texture2D.ReadLater(2, 2, () => NativePixels.Copy(Pixels(6)));
+        var root = new GameObject("Popup", typeof(RectTransform), typeof(Image));
+        root.GetComponent<Image>()!.sprite = Sprite.Create(shown);
+        Child(root, "Twin").AddComponent<Image>().sprite = Sprite.Create(shown);
+        Child(root, "Photo").AddComponent<RawImage>().texture = broken;
+        var page = Child(root, "Page");
+        page.AddComponent<Image>().sprite = Sprite.Create(hidden);
+        page.SetActive(false);
+
+        Assert.Equal(1, PictureReads.ReadShown(root));
+        Assert.Equal((1, true, 5), (reads, shown.IsLoaded, (int)shown.Pixels[0]));
+        Assert.True(broken.NeedsReading && hidden.NeedsReading);
+        Assert.Equal(0, PictureReads.ReadShown(root));
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.transform.SetParent(parent.transform);
+        return go;
+    }
 }

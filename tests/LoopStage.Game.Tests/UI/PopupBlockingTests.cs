@@ -125,6 +125,32 @@ public sealed class PopupBlockingTests
         Assert.Contains("DisableRaycastTarget on 'Bare' has no image to switch; nothing done", _host.Log.Warnings);
     }
 
+    [Fact]
+    public void APopupReadsItsPicturesThatLeftMemoryAsItOpensAndATutorialPageAsItTurns()
+    {
+        Texture2D Later() => Texture2D.ReadLater(2, 2, () => new NativePixels(16));
+        var icon = Later();
+        var pages = new[] { Later(), Later() };
+        var tutorial = _first.AddComponent<TutorialPopup>();
+        var iconGo = new GameObject("Close", typeof(RectTransform), typeof(Image));
+        iconGo.transform.SetParent(_first.transform);
+        iconGo.GetComponent<Image>()!.sprite = Sprite.Create(icon);
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var page = new GameObject($"Picture{i + 1}", typeof(RectTransform), typeof(Image));
+            page.transform.SetParent(_first.transform);
+            page.GetComponent<Image>()!.sprite = Sprite.Create(pages[i]);
+            page.SetActive(false);
+            tutorial.tutorialImageList.Add(page);
+        }
+
+        _first.SetActive(true);
+        Assert.Equal((true, true, false), (icon.IsLoaded, pages[0].IsLoaded, pages[1].IsLoaded));
+
+        tutorial.OnClickNext();
+        Assert.True(pages[1].IsLoaded);
+    }
+
     private static GameObject Popup(string name, bool blocks)
     {
         var go = new GameObject(name, typeof(RectTransform));
