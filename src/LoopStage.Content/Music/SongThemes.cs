@@ -29,7 +29,8 @@ public static class SongThemes
 
     internal static string ClipName(int song) => $"theme-{song}";
 
-    private static AudioClip Make(int song)
+    /// <summary>Makes the theme anew, kept by no one but the caller (the cache stores it and lets it go).</summary>
+    internal static AudioClip Make(int song)
     {
         var plan = SongRegistry.Song(song).Plan;
         var samples = LoopRenderer.ToPcm16(LoopRenderer.Quantise(Mix(plan, Samples(song))));

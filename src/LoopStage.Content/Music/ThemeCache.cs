@@ -15,16 +15,28 @@ internal sealed class ThemeCache(string root, string version, Action<string>? lo
     /// <summary>The theme of <paramref name="song"/> from the cache, or made and stored when it cannot be read.</summary>
     public AudioClip LoadOrRender(int song)
     {
-        var path = Path.Combine(VersionFolder, $"theme-{song + 1}.wav");
+        var path = PathOf(song);
         if (TryLoad(path, song) is { } cached)
         {
             return cached;
         }
 
-        var clip = SongThemes.Render(song);
+        var clip = SongThemes.Make(song);
         Store(path, clip);
         return clip;
     }
+
+    /// <summary>Makes and stores the theme when the cache has no file for it yet; the samples are not kept. A damaged file is made again when read.</summary>
+    public void MakeIfMissing(int song)
+    {
+        var path = PathOf(song);
+        if (!File.Exists(path))
+        {
+            Store(path, SongThemes.Make(song));
+        }
+    }
+
+    private string PathOf(int song) => Path.Combine(VersionFolder, $"theme-{song + 1}.wav");
 
     /// <summary>Themes of older generators are never read again; free their space.</summary>
     public void RemoveOldVersions() => OldCaches.Remove(root, Prefix, VersionFolder, log, "theme caches");

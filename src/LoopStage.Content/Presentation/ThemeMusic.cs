@@ -6,12 +6,17 @@ namespace LoopStage.Content.Presentation;
 /// <summary>
 /// The song's gentle theme on the music track while the screens before the stage show (loading, the chooser):
 /// it fades in with them and out as the stage starts, and the next time it comes back it is the theme of the
-/// song last chosen. The music switch sets the track, so it never touches the fades.
+/// song last chosen. The music switch sets the track, so it never touches the fades. With a <see cref="load"/>,
+/// only the chosen song's theme stays in memory: a song's choice reads its own in the background, long before
+/// the chooser can show again.
 /// </summary>
 public sealed class ThemeMusic : Behaviour
 {
     /// <summary>One theme per song; one not made yet plays nothing until it is.</summary>
     public AudioClip?[] themes = [];
+
+    /// <summary>Reads or makes a song's theme, off the main thread; none: every theme handed over stays.</summary>
+    public Func<int, AudioClip>? load;
 
     /// <summary>The screens the theme plays under, while either is shown.</summary>
     public GameObject? loadingScreen;
@@ -27,6 +32,7 @@ public sealed class ThemeMusic : Behaviour
 
     private AudioSource? _source;
     private int _playing = -1;
+    private int _loading = -1;
 
     /// <summary>The theme's level now, 0 to <see cref="Volume"/>.</summary>
     public float Level { get; private set; }
@@ -84,9 +90,14 @@ public sealed class ThemeMusic : Behaviour
         _playing = index;
     }
 
-    /// <summary>Hands over a theme made in the background.</summary>
+    /// <summary>Hands over a theme made in the background; with a <see cref="load"/>, only the chosen song's is kept.</summary>
     public void Provide(int index, AudioClip clip)
     {
+        if (load is not null && index != song)
+        {
+            return;
+        }
+
         if (index >= themes.Length)
         {
             Array.Resize(ref themes, index + 1);
@@ -100,6 +111,74 @@ public sealed class ThemeMusic : Behaviour
         if (payload is int index)
         {
             song = index;
+            KeepOnlyChosen();
         }
+    }
+
+    /// <summary>
+    /// Lets the other songs' themes go (one still fading out keeps playing: its source holds it) and reads the
+    /// chosen one's when it is not here yet.
+    /// </summary>
+    public void KeepOnlyChosen()
+    {
+        if (load is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < themes.Length; i++)
+        {
+            if (i != song)
+            {
+                themes[i] = null;
+            }
+        }
+
+        if ((song < themes.Length && themes[song] is not null) || _loading == song || song < 0)
+        {
+            return;
+        }
+
+        var wanted = song;
+        var read = load;
+        var world = World;
+        _loading = wanted;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                var clip = read(wanted);
+                world.Dispatcher.Post(() => Landed(wanted, clip));
+            }
+            catch (Exception e)
+            {
+                world.Dispatcher.Post(() =>
+                {
+                    Landed(wanted, null);
+                    Debug.LogWarning($"The theme of song {wanted + 1} could not be read ({e.Message}); the chooser stays quiet for it");
+                });
+            }
+        });
+    }
+
+    private void Landed(int index, AudioClip? clip)
+    {
+        if (!this)
+        {
+            return;
+        }
+
+        if (_loading == index)
+        {
+            _loading = -1;
+        }
+
+        if (clip is not null)
+        {
+            Provide(index, clip);
+        }
+
+        // Chosen again while this one was on its way.
+        KeepOnlyChosen();
     }
 }

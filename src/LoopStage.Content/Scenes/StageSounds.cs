@@ -2,6 +2,7 @@ using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
 using LoopStage.Content.Presentation;
 using LoopStage.Engine;
+using LoopStage.Engine.Audio;
 
 namespace LoopStage.Content.Scenes;
 
@@ -27,36 +28,52 @@ public static class StageSounds
     }
 
     /// <summary>
-    /// The theme under the loading screen and the chooser: read from <paramref name="cacheDirectory"/> or made in
-    /// the background, <paramref name="firstSong"/>'s first, each handed to the main thread as it is ready. The
-    /// other songs' wait for <paramref name="after"/> (the stage's content), so on a first start they do not take
-    /// cores from it.
+    /// The theme under the loading screen and the chooser: <paramref name="firstSong"/>'s read from
+    /// <paramref name="cacheDirectory"/> or made in the background and handed to the main thread; the others are
+    /// made into the cache (without one, kept in memory), but only once <paramref name="after"/> (the stage's
+    /// content) is done, so on a first start they take no cores from it. A song chosen later has its theme read
+    /// back then.
     /// </summary>
     public static ThemeMusic StartThemes(World world, int firstSong, GameObject loadingScreen, string? cacheDirectory = null, Task? after = null)
     {
         var theme = new GameObject("ThemeMusic").AddComponent<ThemeMusic>();
         theme.song = firstSong;
         theme.loadingScreen = loadingScreen;
-        var order = SongRegistry.All.Select(s => s.Index).OrderBy(i => i == firstSong ? 0 : 1).ToList();
         Action<string> log = line => world.Dispatcher.Post(() => Debug.LogWarning(line));
         var cache = cacheDirectory is null ? null : new ThemeCache(Path.Combine(cacheDirectory, "themes"), ContentBuild.Version, log);
+
+        // One at a time: a song chosen early must not write its theme's file while the background makes it.
+        var gate = new object();
+        AudioClip Load(int song)
+        {
+            lock (gate)
+            {
+                return cache?.LoadOrRender(song) ?? SongThemes.Render(song);
+            }
+        }
+
+        theme.load = Load;
+        theme.KeepOnlyChosen();
         _ = Task.Run(async () =>
         {
-            foreach (var song in order)
+            if (after is not null)
             {
-                if (song != firstSong && after is not null)
-                {
-                    await after.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-                }
+                await after.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            }
 
-                var clip = cache?.LoadOrRender(song) ?? SongThemes.Render(song);
-                world.Dispatcher.Post(() =>
+            foreach (var song in SongRegistry.All.Select(s => s.Index).Where(i => i != firstSong))
+            {
+                lock (gate)
                 {
-                    if (theme)
+                    if (cache is null)
                     {
-                        theme.Provide(song, clip);
+                        SongThemes.Render(song);
                     }
-                });
+                    else
+                    {
+                        cache.MakeIfMissing(song);
+                    }
+                }
             }
 
             cache?.RemoveOldVersions();

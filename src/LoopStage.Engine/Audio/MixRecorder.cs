@@ -10,7 +10,10 @@ public sealed class MixRecorder
     /// <summary>A take stops by itself after this long: 15 minutes.</summary>
     public const long MaxFrames = 15L * 60 * AudioMixer.SampleRate;
 
-    private readonly SampleRing _ring;
+    private readonly int _ringSamples;
+
+    // Made by the first take's start, on the main thread, before the audio thread can write: most sessions record nothing.
+    private SampleRing? _ring;
 
     // Asked by the main thread: serials the audio thread compares with what it has seen.
     private int _startAsked;
@@ -33,7 +36,7 @@ public sealed class MixRecorder
     /// <param name="ringSeconds">How far the writer may fall behind before frames are lost.</param>
     public MixRecorder(double ringSeconds = 4)
     {
-        _ring = new SampleRing((int)(ringSeconds * AudioMixer.SampleRate * 2));
+        _ringSamples = (int)(ringSeconds * AudioMixer.SampleRate * 2);
     }
 
     public RecorderState State => (RecorderState)Volatile.Read(ref _state);
@@ -51,11 +54,17 @@ public sealed class MixRecorder
     public float Level => Volatile.Read(ref _level);
 
     /// <summary>Samples waiting for the writer.</summary>
-    public int Pending => _ring.Count;
+    public int Pending => Volatile.Read(ref _ring)?.Count ?? 0;
 
     /// <summary>Main thread: begin a take on the next bar (at once when no loop keeps a grid).</summary>
     public void Start()
     {
+        // Published before the ask: the audio thread writes into it only once it has seen the ask.
+        if (_ring is null)
+        {
+            Volatile.Write(ref _ring, new SampleRing(_ringSamples));
+        }
+
         _stopAtOnce = false;
         Interlocked.Increment(ref _startAsked);
     }
@@ -68,7 +77,7 @@ public sealed class MixRecorder
     }
 
     /// <summary>Writer thread: moves recorded samples out; returns how many.</summary>
-    public int Drain(Span<float> into) => _ring.Read(into);
+    public int Drain(Span<float> into) => Volatile.Read(ref _ring)?.Read(into) ?? 0;
 
     /// <summary>Audio thread: one block of the mixer's output, which begins at mixer frame <paramref name="position"/>.</summary>
     internal void Take(ReadOnlySpan<float> block, long position, BeatGrid grid)
@@ -118,7 +127,7 @@ public sealed class MixRecorder
                 }
 
                 var part = block.Slice((int)(from - position) * 2, (int)(to - from) * 2);
-                var kept = _ring.Write(part);
+                var kept = _ring!.Write(part);
                 if (kept < part.Length)
                 {
                     Volatile.Write(ref _lost, _lost + ((part.Length - kept) / 2));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using LoopStage.Content.Catalogue;
 using LoopStage.Content.Presentation;
 using LoopStage.Engine;
 using LoopStage.Engine.Testing;
@@ -28,11 +27,11 @@ public sealed class SteadyFrameTests(ComposedStageFixture content) : IClassFixtu
             host.Click(decline.gameObject);
         }
 
-        // The themes are made on other threads and handed over once each; the measure waits them out, stepping
-        // only to take a hand-over, so the stage stays well before its first ad break.
+        // The opening song's theme is made on another thread and handed over once; the measure waits it out,
+        // stepping only to take the hand-over, so the stage stays well before its first ad break.
         var theme = EngineObject.FindObjectOfType<ThemeMusic>()!;
         var waited = Stopwatch.StartNew();
-        while (!AllThemesIn(theme) && waited.Elapsed < TimeSpan.FromMinutes(1))
+        while (!ThemeIn(theme) && waited.Elapsed < TimeSpan.FromMinutes(1))
         {
             if (host.World.Dispatcher.PendingCount > 0)
             {
@@ -44,7 +43,7 @@ public sealed class SteadyFrameTests(ComposedStageFixture content) : IClassFixtu
             }
         }
 
-        Assert.True(AllThemesIn(theme), "the themes were not made within a minute");
+        Assert.True(ThemeIn(theme), "the theme was not made within a minute");
 
         // A fixed stretch of game time: past the landing hops and the ad services' first loads (their fills are
         // seeded, so they come at the same moments every run), well before the first ad break.
@@ -55,6 +54,5 @@ public sealed class SteadyFrameTests(ComposedStageFixture content) : IClassFixtu
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static bool AllThemesIn(ThemeMusic theme) =>
-        theme.themes.Length == SongRegistry.Count && theme.themes.All(t => t is not null);
+    private static bool ThemeIn(ThemeMusic theme) => theme.song < theme.themes.Length && theme.themes[theme.song] is not null;
 }
