@@ -9,7 +9,8 @@ namespace LoopStage.Desktop.Rendering;
 /// The regular and bold fonts, each rasterised at the whole pixel size it is drawn at, so small labels keep
 /// their letter shapes instead of being a shrunken 64 px atlas; the atlases are premultiplied so text draws in the
 /// same blend mode as every picture. Sizes are made on first use (or ahead, while the window opens) and dropped when
-/// the window changes size.
+/// the window changes size; a large one long not drawn goes sooner (<see cref="AtlasAging"/>). Only the atlas and
+/// the glyphs' metrics are kept: the glyphs' own bitmaps go once packed.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -31,6 +32,8 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly int[] _codepoints;
     private readonly Dictionary<(bool Bold, int Size), Font> _sizes = [];
     private readonly Dictionary<(bool Bold, int Size), Atlas> _ahead = [];
+    private readonly AtlasAging _aging = new();
+    private readonly List<(bool Bold, int Size)> _idle = [];
     private Font _fallback;
 
     private FontSet(string? regularPath, string? boldPath, int[] codepoints)
@@ -110,6 +113,7 @@ internal sealed unsafe class FontSet : IDisposable
         var key = Key((bold, size));
         if (_sizes.TryGetValue(key, out var font))
         {
+            _aging.Drawn(key, (long)font.Texture.Width * font.Texture.Height);
             return font;
         }
 
@@ -131,7 +135,21 @@ internal sealed unsafe class FontSet : IDisposable
 
         font = Uploaded(atlas);
         _sizes[key] = font;
+        _aging.Drawn(key, (long)font.Texture.Width * font.Texture.Height);
         return font;
+    }
+
+    /// <summary>Once a frame, after drawing: lets go of large atlases long unused.</summary>
+    public void EndFrame()
+    {
+        _aging.EndFrame(Raylib.GetTime(), _idle);
+        foreach (var key in _idle)
+        {
+            if (_sizes.Remove(key, out var font))
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
     }
 
     /// <summary>Drops every atlas (the window changed size, so the sizes drawn at change too).</summary>
@@ -143,6 +161,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         _sizes.Clear();
+        _aging.Clear();
         foreach (var atlas in _ahead.Values)
         {
             Free(atlas);
@@ -187,6 +206,14 @@ internal sealed unsafe class FontSet : IDisposable
 
         Rectangle* recs;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
+
+        // Drawing and measuring read only the atlas and the metrics; each glyph's bitmap is a second copy of it.
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         Premultiply(ref image);
         return new Atlas(size, glyphs, recs, image);
     }

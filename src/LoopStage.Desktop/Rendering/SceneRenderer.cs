@@ -80,6 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         _textures.EndFrame();
+        _fonts.EndFrame();
     }
 
     public void Dispose()
