@@ -39,12 +39,19 @@ public static class GameSetup
     public static (LoadingPopup Loading, Action ComposeBehind) ComposeLoading(World world, GameSetupOptions options)
         => ComposeLoading(world, options, StartLoading(options));
 
-    /// <summary>Starts making the content in the background, for <see cref="ComposeLoading(World, GameSetupOptions, Task{StageAssets})"/>; call it once the world is current.</summary>
-    public static Task<StageAssets> StartLoading(GameSetupOptions options)
+    /// <summary>
+    /// Starts making the content in the background, for <see cref="ComposeLoading(World, GameSetupOptions, Task{StageAssets})"/>;
+    /// call it once the world is current. With <paramref name="after"/> (a window's first frame) a start whose opening
+    /// song is in the cache waits for it: reading the cache on many threads slowed that frame by about half. A first
+    /// start begins at once, as its songs take seconds to make.
+    /// </summary>
+    public static Task<StageAssets> StartLoading(GameSetupOptions options, Task? after = null)
     {
         // The save's reader is set up beside the window's opening; the loading screen reads the save first thing.
         _ = Task.Run(SessionPref.PrepareReader);
-        return Task.Run(() => LoadAssets(options));
+        return after is not null && options.CacheDirectory is { } cache && OpeningSongIsCached(cache, OpeningSong(options))
+            ? after.ContinueWith(_ => LoadAssets(options), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default)
+            : Task.Run(() => LoadAssets(options));
     }
 
     /// <summary>As <see cref="ComposeLoading(World, GameSetupOptions)"/>, with the content made elsewhere.</summary>
@@ -92,6 +99,13 @@ public static class GameSetup
         }
     }
 
+    private static int OpeningSong(GameSetupOptions options) => FindSong([.. SongRegistry.All.Select(s => s.Name)], options.StartSong) ?? 0;
+
+    private static string SongsIn(string cacheDirectory) => Path.Combine(cacheDirectory, "songs");
+
+    private static bool OpeningSongIsCached(string cacheDirectory, int song) =>
+        new SongCache(SongsIn(cacheDirectory), SongBook.ContentVersion, null).Holds(SongCatalogue.Plans()[song]);
+
     /// <summary>A song by its index or, ignoring case, its name; none when there is no such song.</summary>
     public static int? FindSong(IReadOnlyList<string> names, string topic)
     {
@@ -120,7 +134,7 @@ public static class GameSetup
     {
         var started = Stopwatch.GetTimestamp();
         var world = World.Current;
-        var first = FindSong([.. SongRegistry.All.Select(s => s.Name)], options.StartSong) ?? 0;
+        var first = OpeningSong(options);
         Action<string> later = line => world.Dispatcher.Post(() => Debug.Log(line));
 
         // The other songs' pictures wait for the opening song's loops: on a first start both are made, and drawing
@@ -133,7 +147,7 @@ public static class GameSetup
         SongBook songs;
         try
         {
-            songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(Path.Combine(cache, "songs"), first, later) : SongBook.Generate();
+            songs = options.CacheDirectory is { } cache ? SongBook.LoadOrStart(SongsIn(cache), first, later) : SongBook.Generate();
         }
         finally
         {

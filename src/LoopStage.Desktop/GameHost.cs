@@ -48,15 +48,16 @@ internal static class GameHost
 
         using var signals = new QuitSignals();
 
-        // Opening the window is the longest step of a start: the log, the world, the content, the loading screen's
-        // art and the atlases of its text are made on the pool beside it. Raylib's lines meanwhile wait for the log.
+        // Opening the window is the longest step of a start: the log, the world, the loading screen's art and the
+        // atlases of its text are made on the pool beside it. Raylib's lines meanwhile wait for the log. The content
+        // follows the first frame, behind the loading screen.
         TitlePainter.DrawAhead();
         var window = options.Fullscreen ? $"{options.Window} fullscreen" : options.Window.ToString();
         var beside = Task.Run(() => Prepare(options, folders, clock, window));
         RaylibLog.Attach(() => beside.GetAwaiter().GetResult().Log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
-        var (logger, world, setup, content, fontsAhead) = beside.GetAwaiter().GetResult();
+        var (logger, world, setup, content, fontsAhead, firstFrame) = beside.GetAwaiter().GetResult();
         using var log = logger;
         world.MakeCurrent();
         try
@@ -76,6 +77,7 @@ internal static class GameHost
             return loop.Run(() =>
             {
                 // What the first frame does not need waits until the loading screen is on screen.
+                firstFrame.SetResult();
                 var drawn = fonts.Sizes.ToArray();
                 _ = Task.Run(() => FirstFrameFonts.Keep(folders.Cache, window, drawn, sizesRead, log));
                 WindowIcon.Apply(log);
@@ -125,7 +127,8 @@ internal static class GameHost
             Clipboard = new SystemClipboard(),
             MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
         };
-        return new Beside(log, world, setup, GameSetup.StartLoading(setup), fonts);
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        return new Beside(log, world, setup, GameSetup.StartLoading(setup, firstFrame.Task), fonts, firstFrame);
     }
 
     /// <summary>A window asked larger than the screen it opens on shrinks to fit it.</summary>
@@ -169,7 +172,8 @@ internal static class GameHost
         return world;
     }
 
-    private sealed record Beside(Logger Log, World World, GameSetupOptions Setup, Task<StageAssets> Content, Task<(FontSet Fonts, IReadOnlyList<(bool Bold, int Size)> Sizes)> Fonts);
+    /// <summary>What <see cref="Prepare"/> made; the content is made once <see cref="FirstFrame"/> is set.</summary>
+    private sealed record Beside(Logger Log, World World, GameSetupOptions Setup, Task<StageAssets> Content, Task<(FontSet Fonts, IReadOnlyList<(bool Bold, int Size)> Sizes)> Fonts, TaskCompletionSource FirstFrame);
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
     private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, GameSetupOptions setup, Task<StageAssets> content, Serilog.ILogger log, long started, QuitSignals signals)

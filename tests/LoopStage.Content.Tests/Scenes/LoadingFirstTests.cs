@@ -1,3 +1,5 @@
+using LoopStage.Content.Catalogue;
+using LoopStage.Content.Music;
 using LoopStage.Content.Presentation;
 using LoopStage.Content.Scenes;
 using LoopStage.Engine;
@@ -32,5 +34,27 @@ public sealed class LoadingFirstTests(ComposedStageFixture content) : IClassFixt
         Assert.NotNull(EngineObject.FindObjectOfType<StageController>());
         Assert.NotNull(EngineObject.FindObjectOfType<AdsController>());
         Assert.True(UIController.Instance!.chooseSongPopup.activeSelf);
+    }
+
+    [Fact]
+    public void AStartWithItsOpeningSongInTheCacheMakesNothingUntilTheFirstFrameIsDrawn()
+    {
+        using var host = new TestHost();
+        var cache = Directory.CreateTempSubdirectory("loopstage-loading-first-").FullName;
+        try
+        {
+            var opening = SongRegistry.All[0].Name.ToLowerInvariant().Replace(' ', '-');
+            Directory.CreateDirectory(Path.Combine(cache, "songs", "songs-" + SongBook.ContentVersion, opening));
+            var firstFrame = new TaskCompletionSource();
+
+            var assets = GameSetup.StartLoading(new GameSetupOptions { CacheDirectory = cache, StartSong = "0" }, firstFrame.Task);
+
+            // Waiting for the frame, not yet scheduled: nothing of the content runs beside the window's opening.
+            Assert.Equal(TaskStatus.WaitingForActivation, assets.Status);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
     }
 }
