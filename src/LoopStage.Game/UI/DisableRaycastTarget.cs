@@ -8,6 +8,12 @@ public class DisableRaycastTarget : Behaviour
     {
         EventDispatcher.RegisterListener(EventID.TurnOnRaycastTarget, OnTurnOnRaycastTarget);
         EventDispatcher.RegisterListener(EventID.TurnOffRaycastTarget, OnTurnOffRaycastTarget);
+
+        // Made while a popup is up (a strip built under the song chooser at start): it missed the popup's show.
+        if (PopupBase.ShownCount > 0)
+        {
+            ActiveRaycastTarget(false);
+        }
     }
 
     protected override void OnDestroy()

@@ -101,6 +101,19 @@ public sealed class PopupBlockingTests
     }
 
     [Fact]
+    public void AnImageMadeWhileAPopupIsUpTakesNoTouchesUntilItHides()
+    {
+        // The song chooser opens at start before the strip's cards are made.
+        _first.SetActive(true);
+        var card = StageImage("Card");
+        _host.Frame();
+        Assert.False(card.raycastTarget);
+
+        _first.SetActive(false);
+        Assert.True(card.raycastTarget);
+    }
+
+    [Fact]
     public void ADestroyedSwitchIsNoLongerCalledWhenThePopupCloses()
     {
         _first.SetActive(true);
