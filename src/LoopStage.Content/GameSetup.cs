@@ -142,7 +142,7 @@ public static class GameSetup
         var openingSong = new TaskCompletionSource();
         var art = Task.Run(() => options.CacheDirectory is null
             ? ArtLibrary.LoadOrDraw(null, Debug.LogWarning)
-            : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later, openingSong.Task));
+            : ArtLibrary.LoadOrStart(options.CacheDirectory, first, world.Dispatcher.Post, later, openingSong.Task, castFirst: options.PlaceAtStart.Count > 0 || options.MixAtStart is not null));
         var interfaceSounds = Task.Run(InterfaceSounds.RenderAll);
         SongBook songs;
         try

@@ -40,7 +40,9 @@ public sealed class ArtLibrary
         LoadOrStart(cacheDirectory, null, static apply => apply(), log);
 
     /// <summary>
-    /// Loads or draws what the first screen shows, opening on <paramref name="firstSong"/>, before returning. With
+    /// Loads or draws what the first screen shows, opening on <paramref name="firstSong"/>, before returning: the
+    /// song's stage as it opens and every song's chooser card, and the song's characters too when
+    /// <paramref name="castFirst"/> (the stage opens with some placed); its other characters come when drawn. With
     /// a cache, every other picture is read from it when first drawn or asked for (those not in it yet are drawn
     /// into it in the background), and any picture the cache holds may leave memory and be read back; reads land
     /// through <paramref name="onMainThread"/>. Without one, the others are drawn in the background, stand blank
@@ -48,12 +50,13 @@ public sealed class ArtLibrary
     /// host uploads them again. No song given: everything before returning. What is drawn in the background waits
     /// for <paramref name="after"/>, so it takes no cores from what the stage needs first (the opening song's loops).
     /// </summary>
-    public static ArtLibrary LoadOrStart(string? cacheDirectory, int? firstSong, Action<Action> onMainThread, Action<string>? log = null, Task? after = null)
+    public static ArtLibrary LoadOrStart(string? cacheDirectory, int? firstSong, Action<Action> onMainThread, Action<string>? log = null, Task? after = null, bool castFirst = false)
     {
         var started = Stopwatch.GetTimestamp();
         var folder = CacheFolder(cacheDirectory, log);
         var pictures = Catalogue();
-        var now = firstSong is { } first ? pictures.Where(p => NeededFirst(p.Key, first)).ToList() : pictures;
+        var firstScreen = firstSong is { } first ? FirstScreen(first, castFirst) : null;
+        var now = firstScreen is null ? pictures : pictures.Where(p => firstScreen.Contains(p.Key)).ToList();
         var results = new ConcurrentDictionary<string, Sprite>();
         var drawn = 0;
         Parallel.ForEach(now, picture =>
@@ -74,7 +77,11 @@ public sealed class ArtLibrary
         });
 
         var elapsed = Stopwatch.GetElapsedTime(started);
-        var later = pictures.Where(p => !results.ContainsKey(p.Key)).ToList();
+
+        // The opening song's own pictures first: its characters are the next a player asks for.
+        var opening = firstSong is { } song ? $"s{song}-" : null;
+        var later = pictures.Where(p => !results.ContainsKey(p.Key))
+            .OrderBy(p => opening is not null && p.Key.StartsWith(opening, StringComparison.Ordinal) ? 0 : 1).ToList();
         var textures = later.Select(p => folder is null
             ? new Texture2D(p.Width, p.Height)
             : Texture2D.ReadLater(p.Width, p.Height, ReaderOf(p, folder, log))).ToArray();
@@ -130,12 +137,7 @@ public sealed class ArtLibrary
     public IEnumerable<Texture2D> StagePictures(int song)
     {
         var own = $"s{song}-";
-        var card = new HashSet<string>(StringComparer.Ordinal) { $"s{song}-background" };
-        for (var face = 0; face < CharacterDesign.PerSong; face += CharacterDesign.PerGroup)
-        {
-            card.Add(CharacterKey(song, face, CharacterPose.PlayingA));
-        }
-
+        var card = new HashSet<string>(ChooserCard(song), StringComparer.Ordinal);
         return _sprites.Where(p => p.Key.StartsWith(own, StringComparison.Ordinal) && !card.Contains(p.Key)).Select(p => p.Value.texture);
     }
 
@@ -166,10 +168,42 @@ public sealed class ArtLibrary
 
     private static string IconKey(int song, UiIcon icon) => $"s{song}-{icon}";
 
-    /// <summary>The opening song's pictures, and the first song's controls and first card, which the stage is built wearing.</summary>
-    private static bool NeededFirst(string key, int song) =>
-        key.StartsWith($"s{song}-", StringComparison.Ordinal) || key == CardKey(0, 0, onStage: false)
-        || Enum.GetValues<UiIcon>().Any(icon => key == IconKey(0, icon));
+    /// <summary>What a song's card in the chooser shows: its backdrop and a face of each group.</summary>
+    private static IEnumerable<string> ChooserCard(int song) =>
+        Enumerable.Range(0, CharacterDesign.PerSong / CharacterDesign.PerGroup)
+            .Select(group => CharacterKey(song, group * CharacterDesign.PerGroup, CharacterPose.PlayingA))
+            .Append($"s{song}-background");
+
+    /// <summary>
+    /// The song's stage as it opens (controls, strip cards, backdrop), the first song's controls and first card,
+    /// which the stage is built wearing, and every song's chooser card, which the first start opens on.
+    /// </summary>
+    private static HashSet<string> FirstScreen(int song, bool castFirst)
+    {
+        var keys = new HashSet<string>(StringComparer.Ordinal) { CardKey(0, 0, onStage: false) };
+        foreach (var icon in Enum.GetValues<UiIcon>())
+        {
+            keys.Add(IconKey(song, icon));
+            keys.Add(IconKey(0, icon));
+        }
+
+        for (var i = 0; i < CharacterDesign.PerSong; i++)
+        {
+            keys.Add(CardKey(song, i, onStage: false));
+            keys.Add(CardKey(song, i, onStage: true));
+            foreach (var pose in castFirst ? Enum.GetValues<CharacterPose>() : [])
+            {
+                keys.Add(CharacterKey(song, i, pose));
+            }
+        }
+
+        for (var s = 0; s < SongCount; s++)
+        {
+            keys.UnionWith(ChooserCard(s));
+        }
+
+        return keys;
+    }
 
     private static string? CacheFolder(string? cacheDirectory, Action<string>? log)
     {

@@ -40,7 +40,8 @@ internal static class SkiaPixels
         using (var pixmap = new SKPixmap(info, pixels.Address, info.RowBytes))
         using (var encoded = pixmap.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException($"Cannot encode {picture.Key}"))
         {
-            var temp = path + ".tmp";
+            // A picture may be drawn twice at once (asked for while the background draws it): each writes its own file.
+            var temp = $"{path}.{Guid.NewGuid():N}.tmp";
             using (var file = File.Create(temp))
             {
                 encoded.SaveTo(file);

@@ -12,6 +12,7 @@ public class LoadingPopup : Behaviour
     // Set by the scene; public so the scene composition can set it.
     public Image progressBar = null!;
     public float duration = 1.5f;
+    private const float Step = 0.1f;
     private bool isShowAdsOpen;
     private bool isCallAds;
     public GameObject? chooseSongPopup;
@@ -40,6 +41,11 @@ public class LoadingPopup : Behaviour
             Time.timeScale = 3;
         }
 
+        // Each step is due at its own time from the start of the fill, so on slow frames (the content is made
+        // beside them) the bar takes every step that is due, each with its check, rather than one a frame, and
+        // the fill keeps to its duration. The game clock stands still while an app-open ad holds the bar.
+        var fillFrom = Time.timeAsDouble;
+        var steps = 0;
         var elapsedTime = 0f;
         float? lastStep = null;
         while (elapsedTime < duration)
@@ -55,18 +61,28 @@ public class LoadingPopup : Behaviour
 
             progressBar.TweenFillAmount(progress, 0.1f);
             lastStep = progress;
-            yield return new WaitForSeconds(0.1f);
-            elapsedTime += 0.1f;
-            if (IsOpenAdPoint(progress) && !isShowAdsOpen && !isCallAds && AdsController.Instance is { EnableAds: true } ads)
+            var next = steps + 1;
+            yield return new WaitUntil(() => StepsDue(fillFrom) >= next);
+            var due = StepsDue(fillFrom) - steps;
+            do
             {
-                CheckShowOpenAds(ads);
+                steps++;
+                elapsedTime += Step;
+                if (IsOpenAdPoint(progress) && !isShowAdsOpen && !isCallAds && AdsController.Instance is { EnableAds: true } ads)
+                {
+                    CheckShowOpenAds(ads);
+                }
+
+                progress = elapsedTime / duration;
             }
+            while (--due > 0 && elapsedTime < duration && !(isCallAds && !isShowAdsOpen));
         }
 
         // The last step's tween may still have a frame to go; it must not pull the full bar back.
         progressBar.KillTweens();
         progressBar.fillAmount = 1;
-        yield return new WaitForSeconds(0.5f);
+        var held = steps + (int)Math.Round(0.5 / Step);
+        yield return new WaitUntil(() => StepsDue(fillFrom) >= held);
         if (isContentReady is { } ready && !ready())
         {
             waitingLine?.SetActive(true);
@@ -89,6 +105,9 @@ public class LoadingPopup : Behaviour
             MediationHub.Service.ShowBanner(AdViewPosition.BottomCenter, BannerType.Standard);
         }
     }
+
+    /// <summary>Fill steps of game time since <paramref name="from"/>.</summary>
+    private static int StepsDue(double from) => (int)Math.Floor((Time.timeAsDouble + GameClock.Epsilon - from) / Step);
 
     /// <summary>Progress that rounds, half to even, to 0.9: the last steps of the fill.</summary>
     internal static bool IsOpenAdPoint(float progress) => (float)Math.Round((double)progress, 1, MidpointRounding.ToEven) == 0.9f;

@@ -42,7 +42,7 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
     }
 
     [Fact]
-    public async Task TheOpeningSongIsDrawnAtOnceTheRestIsReadWhenAskedForOnTheMainThreadAndTheCacheRoundTrips()
+    public async Task TheFirstScreenIsDrawnAtOnceTheRestIsReadWhenAskedForOnTheMainThreadAndTheCacheRoundTrips()
     {
         var dir = Directory.CreateTempSubdirectory("loopstage-art-");
         try
@@ -51,9 +51,13 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
             var older = Directory.CreateDirectory(Path.Combine(dir.FullName, "art", "0123456789ab"));
             var openingSong = new TaskCompletionSource();
             var first = ArtLibrary.LoadOrStart(dir.FullName, 3, mainThread.Enqueue, after: openingSong.Task);
-            Assert.Equal(Hash(art.Library.Character(3, 12, CharacterPose.PlayingB).texture), Hash(first.Character(3, 12, CharacterPose.PlayingB).texture));
+
+            // The opening song's stage as it opens, the first song's controls and every song's chooser card.
+            Assert.Equal(Hash(art.Library.StripCard(3, 12, true).texture), Hash(first.StripCard(3, 12, true).texture));
             Assert.Equal(Hash(art.Library.Icon(0, UiIcon.Home).texture), Hash(first.Icon(0, UiIcon.Home).texture));
-            Assert.InRange(first.Drawn, 100, first.Count / 2);
+            Assert.Equal(Hash(art.Library.Character(1, 10, CharacterPose.PlayingA).texture), Hash(first.Character(1, 10, CharacterPose.PlayingA).texture));
+            Assert.Equal(Hash(art.Library.Background(2).texture), Hash(first.Background(2).texture));
+            Assert.InRange(first.Drawn, 80, first.Count / 5);
 
             // The rest waits for what it was told to.
             await Task.Delay(500);
@@ -63,11 +67,10 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
             openingSong.SetResult();
 
             // The rest is drawn into the cache, and read into the very sprites the stage holds once asked for, on the main thread.
-            var later = first.Background(2).texture;
             await first.Ready;
             Assert.Empty(mainThread);
             using var host = new Engine.Testing.TestHost();
-            foreach (var texture in new[] { later, first.Character(1, 12, CharacterPose.PlayingB).texture })
+            foreach (var texture in new[] { first.Character(3, 12, CharacterPose.PlayingB).texture, first.Character(1, 12, CharacterPose.PlayingB).texture })
             {
                 Assert.False(texture.IsLoaded);
                 texture.RequestPixels(host.World);
@@ -86,6 +89,26 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
                 Assert.Equal(Hash(a.Background(2).texture), Hash(b.Background(2).texture));
                 Assert.Equal(Hash(a.Icon(0, UiIcon.SoloOff).texture), Hash(b.Icon(0, UiIcon.SoloOff).texture));
             }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOpeningSongsCharactersAreDrawnAtOnceOnlyWhenTheStageOpensWithSomePlaced(bool castFirst)
+    {
+        var dir = Directory.CreateTempSubdirectory("loopstage-art-");
+        try
+        {
+            var first = ArtLibrary.LoadOrStart(dir.FullName, 2, _ => { }, after: new TaskCompletionSource().Task, castFirst: castFirst);
+
+            Assert.All(Enum.GetValues<CharacterPose>(), pose => Assert.Equal(castFirst, first.Character(2, 7, pose).texture.IsLoaded));
+            Assert.True(first.Character(2, 5, CharacterPose.PlayingA).texture.IsLoaded); // its face on the chooser
+            Assert.False(first.Character(3, 7, CharacterPose.PlayingA).texture.IsLoaded);
         }
         finally
         {

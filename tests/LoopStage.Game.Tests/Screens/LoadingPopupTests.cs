@@ -182,20 +182,44 @@ public sealed class LoadingPopupTests
     }
 
     [Fact]
-    public void OnSlowFramesTheBarStillMovesOnEveryStepAndNeverGoesBack()
+    public void OnSlowFramesTheBarKeepsToItsDurationNeverGoesBackAndStillChecksAtTheAdPoint()
     {
         _rig.Service.AppOpenReady = false;
         _rig.Host.FrameSeconds = 0.1;
         Build(firstOpen: true);
         var seen = new List<float>();
-        for (var i = 0; i < 18; i++)
+        for (var i = 0; i < 8; i++)
         {
             _rig.Host.Frame();
             seen.Add(_bar.fillAmount);
         }
 
+        // A frame takes three steps' time at three times the speed: the 1.5 s fill is full on its sixth frame,
+        // not its sixteenth, and half a second later it hands over.
         Assert.Equal(seen.Order(), seen);
-        Assert.Equal(13f / 15f, seen[14], 3);
-        Assert.Equal(1f, seen[^1]);
+        Assert.True(seen[4] < 1f);
+        Assert.Equal(1f, seen[5]);
+        Assert.True(_chooser.activeSelf);
+        Assert.Equal(2, Checks);
+    }
+
+    [Fact]
+    public void OnSlowFramesAnAppOpenAdAtItsPointStillHoldsTheHandOverUntilItCloses()
+    {
+        _rig.Host.FrameSeconds = 0.3;
+        Build();
+        for (var i = 0; i < 30; i++)
+        {
+            _rig.Host.Frame();
+        }
+
+        Assert.Equal(1, _rig.Service.AppOpenShowRequests);
+        Assert.Equal(0f, TimeScale);
+        Assert.False(_chooser.activeSelf);
+
+        Assert.True(_rig.Service.CompletePending());
+        _rig.Host.Frame(2);
+        Assert.True(_chooser.activeSelf);
+        Assert.Equal(1, Checks);
     }
 }
