@@ -45,6 +45,9 @@ internal sealed unsafe class FontSet : IDisposable
 
     public int SizesKept => _sizes.Count;
 
+    /// <summary>Atlases let go so far, idle or with the window's size.</summary>
+    public int LetGo { get; private set; }
+
     /// <summary>The sizes on the graphics card now.</summary>
     public IReadOnlyCollection<(bool Bold, int Size)> Sizes => _sizes.Keys;
 
@@ -148,6 +151,7 @@ internal sealed unsafe class FontSet : IDisposable
             if (_sizes.Remove(key, out var font))
             {
                 Raylib.UnloadFont(font);
+                LetGo++;
             }
         }
     }
@@ -160,6 +164,7 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadFont(font);
         }
 
+        LetGo += _sizes.Count;
         _sizes.Clear();
         _aging.Clear();
         foreach (var atlas in _ahead.Values)

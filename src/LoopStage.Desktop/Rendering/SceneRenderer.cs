@@ -1,4 +1,5 @@
 using System.Numerics;
+using LoopStage.Desktop.Platform;
 using LoopStage.Desktop.Window;
 using LoopStage.Engine;
 using Raylib_cs;
@@ -24,6 +25,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Canvas> _canvases = [];
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly BackdropCache _backdrop = new();
+    private readonly HeapTrimPlan _trim = new();
+
+    // The first frame counts as a change: loading leaves the C heap full of freed buffers.
+    private int _letGoSeen = -1;
     private Viewport _viewport;
     private (int Width, int Height) _textCanvas;
     private RlColor _clear;
@@ -81,6 +86,24 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
         _textures.EndFrame();
         _fonts.EndFrame();
+        TrimWhenSettled();
+    }
+
+    /// <summary>What the card and the atlases let go stays in the C heap until trimmed: once it settles, it is.</summary>
+    private void TrimWhenSettled()
+    {
+        var now = Raylib.GetTime();
+        var letGo = _textures.Forgotten + _fonts.LetGo;
+        if (letGo != _letGoSeen)
+        {
+            _letGoSeen = letGo;
+            _trim.Freed(now);
+        }
+
+        if (_trim.Due(now))
+        {
+            NativeHeap.TrimInBackground();
+        }
     }
 
     public void Dispose()

@@ -23,6 +23,9 @@ internal sealed unsafe class TextureCache(LoopStage.Engine.World world) : IDispo
 
     public int Count => _entries.Count;
 
+    /// <summary>Card copies let go so far.</summary>
+    public int Forgotten { get; private set; }
+
     /// <summary>The card's copy of <paramref name="texture"/>, drawn at <paramref name="scale"/> of its size; an empty one (id 0) while its pixels are on their way.</summary>
     public Texture2D Get(EngineTexture texture, float scale)
     {
@@ -123,6 +126,7 @@ internal sealed unsafe class TextureCache(LoopStage.Engine.World world) : IDispo
 
     private void Forget(EngineTexture texture, Entry entry)
     {
+        Forgotten++;
         Raylib.UnloadTexture(entry.Texture);
         _entries.Remove(texture);
         _mipmaps.Forget(texture);
