@@ -47,6 +47,38 @@ public sealed class SynthesisTests
         });
     }
 
+    [Fact]
+    public void WorstSevenAreTheSumsOfAFullSortToTheBit()
+    {
+        // Silence, ties, both signs and frames with fewer than seven of a sign, over more frames than one worker sums.
+        var rng = new Rng(11);
+        var loops = Enumerable.Range(0, 20).Select(_ => new double[40000]).ToArray();
+        foreach (var loop in loops)
+        {
+            for (var t = 0; t < loop.Length; t++)
+            {
+                var r = rng.Next();
+                loop[t] = r < 0.3 ? 0 : r < 0.4 ? 0.25 : rng.Signed() * (t % 7 == 0 ? 0.01 : 1);
+            }
+        }
+
+        var expected = new double[loops[0].Length];
+        for (var t = 0; t < expected.Length; t++)
+        {
+            var values = loops.Select(l => l[t]).Order().ToArray();
+            double up = 0, down = 0;
+            for (var k = 0; k < 7; k++)
+            {
+                up += Math.Max(0, values[^(k + 1)]);
+                down -= Math.Min(0, values[k]);
+            }
+
+            expected[t] = Math.Max(up, down);
+        }
+
+        Assert.Equal(expected, Headroom.WorstSum(loops, 7));
+    }
+
     public static TheoryData<bool, int[]> SwungEchoes => new()
     {
         // Three sixteenths of 1000 samples at a swing of 0.2: a straight note's echoes fall swung, straight, swung.

@@ -171,7 +171,20 @@ internal static class Headroom
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double SumOfLargest(Span<double> values, int take)
     {
-        values.Sort();
+        // A handful of values: sorted in place here, in code compiled optimised from its first call (the library's
+        // sort of doubles starts out unoptimised, and is called for every frame of every song).
+        for (var i = 1; i < values.Length; i++)
+        {
+            var value = values[i];
+            var at = i;
+            for (; at > 0 && values[at - 1] > value; at--)
+            {
+                values[at] = values[at - 1];
+            }
+
+            values[at] = value;
+        }
+
         var sum = 0.0;
         for (var k = values.Length - 1; k >= Math.Max(0, values.Length - take); k--)
         {
