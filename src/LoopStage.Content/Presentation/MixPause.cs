@@ -10,7 +10,8 @@ namespace LoopStage.Content.Presentation;
 /// </summary>
 public sealed class MixPause : Behaviour
 {
-    private readonly List<DropHolder> _held = [];
+    // Each held slot with the song and character it held, so a slot refilled since is not taken for it.
+    private readonly List<(DropHolder Slot, int Song, int Item)> _held = [];
     private bool _pending;
 
     /// <summary>The mix is held (or about to be, on the coming beat).</summary>
@@ -18,6 +19,14 @@ public sealed class MixPause : Behaviour
 
     public void Toggle()
     {
+        // A hold with nothing left in it (a song change emptied the stage, or the player brought each back)
+        // is over: the key pauses what plays now rather than bring back nothing.
+        if (IsPaused && !_pending && !_held.Exists(StillHeld))
+        {
+            _held.Clear();
+            IsPaused = false;
+        }
+
         if (IsPaused)
         {
             Resume();
@@ -49,7 +58,7 @@ public sealed class MixPause : Behaviour
             if (!slot.CanAddItem && slot.isPlayingSound)
             {
                 slot.PauseSound();
-                _held.Add(slot);
+                _held.Add((slot, slot.CurrentTopic, slot.itemID));
             }
         }
 
@@ -60,18 +69,21 @@ public sealed class MixPause : Behaviour
     {
         IsPaused = false;
         _pending = false;
-        foreach (var slot in _held)
+        foreach (var held in _held)
         {
             // A slot emptied or refilled while the mix was held is the player's now.
-            if (slot && !slot.CanAddItem && !slot.isPlayingSound)
+            if (StillHeld(held))
             {
-                slot.ResumeSound();
+                held.Slot.ResumeSound();
             }
         }
 
         Debug.Log($"Mix resumed ({_held.Count} back).");
         _held.Clear();
     }
+
+    private static bool StillHeld((DropHolder Slot, int Song, int Item) held) =>
+        held.Slot && !held.Slot.CanAddItem && !held.Slot.isPlayingSound && held.Slot.CurrentTopic == held.Song && held.Slot.itemID == held.Item;
 
     private static List<DropHolder> Slots() => StageController.Instance?.lstDropHolder ?? [];
 }

@@ -211,6 +211,27 @@ public sealed class KeyboardPlayTests(ComposedStageFixture content) : IClassFixt
         Assert.False(slots[2].isPlayingSound); // the player paused that one
     }
 
+    [Fact]
+    public void SpaceAfterASongChangeHoldsTheNewMixInsteadOfBringingBackTheOldOne()
+    {
+        var (host, play) = Compose(place: [0, 1]);
+        var slots = StageController.Instance!.lstDropHolder;
+        Press(host, "Space");
+        host.RunUntil(() => !slots[0].isPlayingSound, maxFrames: 200);
+
+        // The song changes under the hold; a character placed in the new song plays.
+        play.director!.songButtons[2].onClick.Invoke();
+        host.Frame(5);
+        Press(host, "Tab Alpha1 Escape");
+        host.RunUntil(() => slots[0].isPlayingSound, maxFrames: 200);
+
+        Press(host, "Space");
+        host.RunUntil(() => !slots[0].isPlayingSound, maxFrames: 200);
+        Assert.False(slots[0].isPlayingSound);
+        Press(host, "Space");
+        Assert.True(slots[0].isPlayingSound);
+    }
+
     private static string Describe(KeyboardPlay play)
     {
         var focus = play.Zone switch
