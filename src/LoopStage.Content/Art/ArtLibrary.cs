@@ -321,6 +321,8 @@ public sealed class ArtLibrary
     {
         try
         {
+            // The cache folder may have been deleted while the game runs; the pictures drawn again make it anew.
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             SkiaPixels.SavePng(picture, pixels, path);
             return true;
         }

@@ -116,6 +116,29 @@ public sealed class ArtLibraryTests(ArtFixture art) : IClassFixture<ArtFixture>
         }
     }
 
+    [Fact]
+    public void ACacheFolderDeletedWhileRunningIsMadeAgainByThePicturesReadAfter()
+    {
+        var dir = Directory.CreateTempSubdirectory("loopstage-art-");
+        try
+        {
+            ArtLibrary.LoadOrDraw(dir.FullName);
+            var log = new List<string>();
+            var running = ArtLibrary.LoadOrStart(dir.FullName, 0, _ => { }, log.Add, after: Task.CompletedTask);
+            var texture = running.Character(3, 7, CharacterPose.PlayingA).texture;
+            Assert.True(texture.NeedsReading);
+            Directory.Delete(Path.Combine(dir.FullName, "art"), recursive: true);
+
+            using var pixels = texture.Reader!();
+            Assert.Single(Directory.GetFiles(dir.FullName, "s3-c07-PlayingA.png", SearchOption.AllDirectories));
+            Assert.DoesNotContain(log, l => l.StartsWith("Could not cache", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("cut in half")]
