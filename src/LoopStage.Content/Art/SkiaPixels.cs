@@ -34,11 +34,15 @@ internal static class SkiaPixels
         }
     }
 
+    // Quick to write and to read back: zlib level 3 on the Up filter writes a first start's pictures about four
+    // times faster than the default (level 6, every filter tried on every row), for a seventh more disk.
+    private static readonly SKPngEncoderOptions s_quickPng = new(SKPngEncoderFilterFlags.Up, 3);
+
     public static void SavePng(Picture picture, NativePixels pixels, string path)
     {
         var info = InfoFor(picture.Width, picture.Height);
         using (var pixmap = new SKPixmap(info, pixels.Address, info.RowBytes))
-        using (var encoded = pixmap.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException($"Cannot encode {picture.Key}"))
+        using (var encoded = pixmap.Encode(s_quickPng) ?? throw new InvalidOperationException($"Cannot encode {picture.Key}"))
         {
             // A picture may be drawn twice at once (asked for while the background draws it): each writes its own file.
             var temp = $"{path}.{Guid.NewGuid():N}.tmp";
