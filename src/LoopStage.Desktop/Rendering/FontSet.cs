@@ -213,10 +213,19 @@ internal sealed unsafe class FontSet : IDisposable
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, GlyphPadding, 0);
 
         // Drawing and measuring read only the atlas and the metrics; each glyph's bitmap is a second copy of it.
+        var used = 0f;
         for (var i = 0; i < _codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
+            used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        }
+
+        // The packer rounds the atlas up to a power of two; the rows below the last glyph's padding are empty.
+        var height = Math.Min(image.Height, (int)MathF.Ceiling(used) + GlyphPadding);
+        if (height < image.Height)
+        {
+            Raylib.ImageCrop(&image, new Rectangle(0, 0, image.Width, height));
         }
 
         Premultiply(ref image);
