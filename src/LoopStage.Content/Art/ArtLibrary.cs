@@ -141,6 +141,9 @@ public sealed class ArtLibrary
         return _sprites.Where(p => p.Key.StartsWith(own, StringComparison.Ordinal) && !card.Contains(p.Key)).Select(p => p.Value.texture);
     }
 
+    /// <summary>Every picture of the library.</summary>
+    public IEnumerable<Texture2D> Pictures => _sprites.Values.Select(s => s.texture);
+
     /// <summary>What the song's stage shows the moment it opens: its backdrop, controls and strip cards (not its characters or panels).</summary>
     public IEnumerable<Texture2D> StageAtOnce(int song) =>
         Enum.GetValues<UiIcon>().Select(icon => Icon(song, icon).texture)

@@ -121,7 +121,7 @@ public sealed class StageScreen
         services.AddComponent<SettingsAtStart>();
         BackgroundsPanel.BuildStage(_assets.Art, (RectTransform)backdrop.transform, services);
         StageSounds.Build(services, _assets, canvasGo, slots, teaBreak.gameObject, (RectTransform)stage.transform, chooser);
-        SongResidency.Build(services, _assets.Songs, _assets.Art, hover);
+        UndrawnPictures.Build(services, _assets.Art, SongResidency.Build(services, _assets.Songs, _assets.Art, hover));
 
         var rig = new StageRig
         {

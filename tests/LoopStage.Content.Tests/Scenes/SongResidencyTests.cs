@@ -54,13 +54,13 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
 
     private (TestHost Host, StageRig Rig, SongBook Book) Compose() => Compose(out _);
 
-    private (TestHost Host, StageRig Rig, SongBook Book) Compose(out ArtLibrary art)
+    private (TestHost Host, StageRig Rig, SongBook Book) Compose(out ArtLibrary art, params int[] placeAtStart)
     {
         var book = SongBook.LoadOrStart(_root, 0, line => { lock (_log) { _log.Add(line); } });
         var host = new TestHost(1920, 1080);
         MediationHub.Service = new ScriptedMediationService();
         art = ArtLibrary.LoadOrStart(_art.Folder, 0, host.World.Dispatcher.Post);
-        var rig = StageScreen.Build(_content.Assets with { Art = art, SongClips = [.. book.Songs.Select(s => s.Clips)], BonusClips = [.. book.Songs.Select(s => s.BonusClips)], Songs = book }, 1920, 1080, 0, []);
+        var rig = StageScreen.Build(_content.Assets with { Art = art, SongClips = [.. book.Songs.Select(s => s.Clips)], BonusClips = [.. book.Songs.Select(s => s.BonusClips)], Songs = book }, 1920, 1080, 0, placeAtStart);
         host.Frame(3);
         return (host, rig, book);
     }
@@ -118,6 +118,38 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         host.Click(Button(1));
         Assert.Equal(Only(1, 2), Loaded(book));
         Assert.Equal(1, StageController.Instance!.lstDropHolder[0].CurrentTopic);
+    }
+
+    [Fact]
+    public void PicturesReadButNeverDrawnLeaveMemoryAtTheSecondLookWhileWhatTheStageMayShowStays()
+    {
+        var (host, _, _) = Compose(out var art, 0, 1, 2);
+        using var _ = host;
+        var look = EngineObject.FindObjectOfType<UndrawnPictures>()!;
+        host.RunUntil(() => StageController.Instance!.lstDropHolder.Any(d => d.itemID >= 0), 3000);
+        var onStage = StageController.Instance!.lstDropHolder.First(d => d.itemID >= 0).itemID;
+        var placed = art.Character(0, onStage, CharacterPose.PlayingB).texture;
+        var unplaced = art.Character(0, (onStage + 5) % 20, CharacterPose.PlayingB).texture;
+        placed.RequestPixels(host.World);
+        unplaced.RequestPixels(host.World);
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return placed.IsLoaded && unplaced.IsLoaded; }, 10_000), "the characters were never read");
+        var chooserCard = art.Background(3).texture;
+        Assert.True(chooserCard.IsLoaded);
+
+        // Idle at one look is not enough: a picture read just before it may be drawn in the next frame.
+        look.Look();
+        Assert.True(chooserCard.IsLoaded && unplaced.IsLoaded);
+        look.Look();
+
+        Assert.Equal((false, false), (chooserCard.IsLoaded, unplaced.IsLoaded));
+        Assert.True(placed.IsLoaded);
+        Assert.All(art.StageAtOnce(0), t => Assert.True(t.IsLoaded, t.name));
+
+        // One let go is read again when asked for, and counts as new at the next look.
+        unplaced.RequestPixels(host.World);
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return unplaced.IsLoaded; }, 10_000));
+        look.Look();
+        Assert.True(unplaced.IsLoaded);
     }
 
     [Fact]
