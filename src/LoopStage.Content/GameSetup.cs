@@ -95,6 +95,7 @@ public static class GameSetup
             loader.clipboard = options.Clipboard;
             loader.musicDirectory = options.MusicDirectory;
             loading.isContentReady = () => loader.IsReady;
+            loading.isContentMade = () => loader.MadeContent;
             SaveProblemNotice.Build();
         }
     }

@@ -57,6 +57,9 @@ public sealed class SongBook
     /// <summary>Songs in topic order. Their clips are always there; their samples only while the song is loaded.</summary>
     public IReadOnlyList<Song> Songs { get; }
 
+    /// <summary>The opening song was not in the cache, so its loops were made before <see cref="LoadOrStart"/> returned.</summary>
+    public bool OpeningSongMade { get; private set; }
+
     /// <summary>Done once every song's loops are made; until then a song still being made plays silence in time.</summary>
     public Task Ready { get; private set; } = Task.CompletedTask;
 
@@ -120,6 +123,7 @@ public sealed class SongBook
         }
 
         book._wanted[first] = true;
+        book.OpeningSongMade = firstMade;
         if (firstMade || missing.Count > 0)
         {
             var what = $"({(missing.Count + (firstMade ? 1 : 0)) * SongCatalogue.LoopsPerSong} loops, {Environment.ProcessorCount} cores)";

@@ -26,6 +26,9 @@ public sealed class StageLoader : Behaviour
 
     public bool IsReady { get; private set; }
 
+    /// <summary>Ready, with loops that had to be made at this start (nothing was cached): the player has waited on them already.</summary>
+    public bool MadeContent { get; private set; }
+
     protected override void Update()
     {
         if (IsReady || content is not { IsCompleted: true })
@@ -51,6 +54,7 @@ public sealed class StageLoader : Behaviour
             loading.chooseSongPopup = openChooser ? UIController.Instance?.chooseSongPopup : null;
         }
 
+        MadeContent = assets.Songs?.OpeningSongMade == true;
         IsReady = true;
         enabled = false;
     }

@@ -20,6 +20,12 @@ public class LoadingPopup : Behaviour
     /// <summary>Whether the pictures and songs are ready; until then the full bar waits. None counts as ready.</summary>
     public Func<bool>? isContentReady;
 
+    /// <summary>
+    /// Whether the content is ready and had to be made at this start (a first start): the player has waited on it
+    /// already, so the rest of the fill then runs ten times faster, as after an app-open ad. None: never.
+    /// </summary>
+    public Func<bool>? isContentMade;
+
     /// <summary>Shown under the full bar while the content is still being made.</summary>
     public GameObject? waitingLine;
 
@@ -63,6 +69,11 @@ public class LoadingPopup : Behaviour
             lastStep = progress;
             var next = steps + 1;
             yield return new WaitUntil(() => StepsDue(fillFrom) >= next);
+            if (Time.timeScale < 10 && !(isCallAds && !isShowAdsOpen) && isContentMade is { } made && made())
+            {
+                Time.timeScale = 10;
+            }
+
             var due = StepsDue(fillFrom) - steps;
             do
             {

@@ -27,6 +27,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
 
         // The opening song is whole at once; the stage is built on every song's clips, which fill in when loaded.
         Assert.Contains(_log, line => line.StartsWith("Study Break made in ", StringComparison.Ordinal));
+        Assert.True(first.OpeningSongMade);
         Assert.All(first.Songs[3].Clips.Zip(fixture.Book.Songs[3].Clips), pair => Assert.Equal(pair.Second.Samples, pair.First.Samples));
         var early = first.Songs.Select(s => s.Every.ToArray()).ToArray();
 
@@ -49,6 +50,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         var second = SongBook.LoadOrGenerate(_root, _log.Add);
 
         Assert.Contains(_log, line => line.StartsWith("Songs loaded from cache in ", StringComparison.Ordinal));
+        Assert.False(second.OpeningSongMade);
         for (var s = 0; s < SongRegistry.Count; s++)
         {
             Assert.Equal(fixture.Book.Songs[s].Name, second.Songs[s].Name);

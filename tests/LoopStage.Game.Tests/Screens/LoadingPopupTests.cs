@@ -14,7 +14,7 @@ public sealed class LoadingPopupTests
 
     private float TimeScale => _rig.Host.World.Clock.TimeScale;
 
-    private void Build(float duration = 1.5f, bool firstOpen = false, Func<bool>? ready = null)
+    private void Build(float duration = 1.5f, bool firstOpen = false, Func<bool>? ready = null, Func<bool>? made = null)
     {
         SessionPref.IsFirstOpenGame = firstOpen;
         var go = new GameObject("Loading", typeof(RectTransform));
@@ -32,6 +32,7 @@ public sealed class LoadingPopupTests
         _loading.chooseSongPopup = _chooser;
         _loading.waitingLine = _waiting;
         _loading.isContentReady = ready;
+        _loading.isContentMade = made;
         go.SetActive(true);
         _rig.Host.Log.Clear();
     }
@@ -221,5 +222,23 @@ public sealed class LoadingPopupTests
         _rig.Host.Frame(2);
         Assert.True(_chooser.activeSelf);
         Assert.Equal(1, Checks);
+    }
+
+    [Fact]
+    public void ContentMadeAtThisStartHurriesTheRestOfTheFillOnceItIsThereWithItsChecks()
+    {
+        _rig.Service.AppOpenReady = false;
+        var made = false;
+        Build(made: () => made);
+        _rig.Host.Frame();
+        RunToAfterStep(3);
+        made = true;
+
+        // The rest of the step waited on, eleven more and the half second at the full bar, ten times faster: about a
+        // quarter of a second, not 1.7 s.
+        _rig.Host.Advance(0.3);
+        Assert.True(_chooser.activeSelf);
+        Assert.Equal(2, Checks);
+        Assert.Equal(1f, TimeScale);
     }
 }
