@@ -12,18 +12,19 @@ internal static partial class NativeHeap
     private static int s_trimming;
     private static bool s_missing;
 
-    /// <summary>Trims on the pool, at most one trim at a time; the frame never waits for it.</summary>
-    public static void TrimInBackground()
+    /// <summary>Trims on the pool, at most one trim at a time, after <paramref name="release"/> (caches to let go first); the frame never waits for it.</summary>
+    public static void TrimInBackground(Action release)
     {
         if (!OperatingSystem.IsLinux() || s_missing || Interlocked.Exchange(ref s_trimming, 1) == 1)
         {
             return;
         }
 
-        _ = Task.Run(static () =>
+        _ = Task.Run(() =>
         {
             try
             {
+                release();
                 _ = Trim(0);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using LoopStage.Desktop.Platform;
 using Raylib_cs;
 using Serilog;
@@ -28,7 +29,6 @@ internal sealed unsafe class FontSet : IDisposable
 
     private readonly string? _regularPath;
     private readonly string? _boldPath;
-    private readonly Dictionary<string, byte[]> _files = [];
     private readonly int[] _codepoints;
     private readonly Dictionary<(bool Bold, int Size), Font> _sizes = [];
     private readonly Dictionary<(bool Bold, int Size), Atlas> _ahead = [];
@@ -78,17 +78,22 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         var keys = sizes.Select(Key).Where(k => !_ahead.ContainsKey(k)).Distinct().ToArray();
-        var files = keys.Select(PathOf).Distinct().ToDictionary(p => p, p => _files.TryGetValue(p, out var f) ? f : File.ReadAllBytes(p));
-        foreach (var (path, file) in files)
+        var files = keys.Select(PathOf).Distinct().ToDictionary(p => p, FontFile.Read);
+        try
         {
-            _files[path] = file;
+            var made = new Atlas[keys.Length];
+            Parallel.For(0, keys.Length, i => made[i] = Rasterise(files[PathOf(keys[i])], keys[i].Size));
+            for (var i = 0; i < keys.Length; i++)
+            {
+                _ahead[keys[i]] = made[i];
+            }
         }
-
-        var made = new Atlas[keys.Length];
-        Parallel.For(0, keys.Length, i => made[i] = Rasterise(files[PathOf(keys[i])], keys[i].Size));
-        for (var i = 0; i < keys.Length; i++)
+        finally
         {
-            _ahead[keys[i]] = made[i];
+            foreach (var file in files.Values)
+            {
+                file.Dispose();
+            }
         }
 
         return this;
@@ -127,12 +132,7 @@ internal sealed unsafe class FontSet : IDisposable
 
         if (!_ahead.Remove(key, out var atlas))
         {
-            var path = PathOf(key);
-            if (!_files.TryGetValue(path, out var file))
-            {
-                _files[path] = file = File.ReadAllBytes(path);
-            }
-
+            using var file = FontFile.Read(PathOf(key));
             atlas = Rasterise(file, key.Size);
         }
 
@@ -194,13 +194,12 @@ internal sealed unsafe class FontSet : IDisposable
     /// reading a texture back from the graphics card costs far more than the whole atlas on the processor.
     /// Glyphs and pixels only, so any thread may make it.
     /// </summary>
-    private Atlas Rasterise(byte[] file, int size)
+    private Atlas Rasterise(FontFile file, int size)
     {
         GlyphInfo* glyphs;
-        fixed (byte* data = file)
         fixed (int* codepoints = _codepoints)
         {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, _codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(file.Data, file.Length, size, codepoints, _codepoints.Length, FontType.Default);
         }
 
         if (glyphs is null)
@@ -319,6 +318,46 @@ internal sealed unsafe class FontSet : IDisposable
             {
                 list.Add(c);
             }
+        }
+    }
+
+    /// <summary>
+    /// A font file in native memory for one round of rasterising: between sizes it stays on disk, rather than
+    /// 1.4 MB of arrays in the collected heap for the whole run. The rasteriser keeps no pointer into it.
+    /// </summary>
+    private sealed class FontFile : IDisposable
+    {
+        private FontFile(byte* data, int length)
+        {
+            Data = data;
+            Length = length;
+        }
+
+        public byte* Data { get; private set; }
+
+        public int Length { get; }
+
+        public static FontFile Read(string path)
+        {
+            using var stream = File.OpenRead(path);
+            var length = checked((int)stream.Length);
+            var data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
+            try
+            {
+                stream.ReadExactly(new Span<byte>(data, length));
+                return new FontFile(data, length);
+            }
+            catch
+            {
+                NativeMemory.Free(data);
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            NativeMemory.Free(Data);
+            Data = null;
         }
     }
 

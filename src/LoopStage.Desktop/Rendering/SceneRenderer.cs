@@ -1,4 +1,5 @@
 using System.Numerics;
+using LoopStage.Content.Art;
 using LoopStage.Desktop.Platform;
 using LoopStage.Desktop.Window;
 using LoopStage.Engine;
@@ -102,7 +103,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (_trim.Due(now))
         {
-            NativeHeap.TrimInBackground();
+            NativeHeap.TrimInBackground(SkiaCaches.Release);
         }
     }
 
