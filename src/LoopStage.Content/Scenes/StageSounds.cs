@@ -67,7 +67,8 @@ public static class StageSounds
                 {
                     if (cache is null)
                     {
-                        SongThemes.Render(song);
+                        // Without a cache the themes live in memory: made once here, kept by SongThemes for Load.
+                        _ = SongThemes.Render(song);
                     }
                     else
                     {
