@@ -6,14 +6,12 @@ namespace LoopStage.Desktop.Tests;
 
 public class HostCommandLineTests
 {
-    private readonly HostCommandLine _cli = new(_ => 0, (_, _) => 0);
-
     [Fact]
     public void DefaultsOpenAnOrdinaryWindow()
     {
-        var r = _cli.Parse();
+        var r = HostCommandLine.Parse();
         Assert.Empty(r.Errors);
-        var game = _cli.ReadGame(r);
+        var game = r.Game;
         Assert.Equal(new GameOptions(), game);
         Assert.Equal(new WindowSize(1280, 720), game.Window);
         Assert.Equal(LogEventLevel.Information, game.LogLevel);
@@ -22,7 +20,7 @@ public class HostCommandLineTests
     [Fact]
     public void ReadsEveryGameOption()
     {
-        var r = _cli.Parse("--data-dir", "/tmp/ls", "--offline", "--mute", "--window", "1600x900", "--fullscreen",
+        var r = HostCommandLine.Parse("--data-dir", "/tmp/ls", "--offline", "--mute", "--window", "1600x900", "--fullscreen",
             "--log-level", "warning", "--frames", "120", "--screenshot", "/tmp/ls/shot.png", "--seconds", "2.5");
         Assert.Empty(r.Errors);
         Assert.Equal(
@@ -38,7 +36,7 @@ public class HostCommandLineTests
                 Screenshot = "/tmp/ls/shot.png",
                 Seconds = 2.5,
             },
-            _cli.ReadGame(r));
+            r.Game);
     }
 
     [Theory]
@@ -47,15 +45,33 @@ public class HostCommandLineTests
     [InlineData(new[] { "--topic", "2" }, "2", new int[0])]     // a song alone opens on its empty stage
     public void PlaceOrTopicChoosesTheOpeningStage(string[] args, string topic, int[] items)
     {
-        var r = _cli.Parse(args);
+        var r = HostCommandLine.Parse(args);
         Assert.Empty(r.Errors);
-        Assert.Equal(new StageChoice(topic, items), _cli.ReadGame(r).Mix);
+        Assert.Equal(new StageChoice(topic, items), r.Game.Mix);
+    }
+
+    private static readonly (string[] Args, GameOptions Expected)[] s_waysOfWriting =
+    [
+        (["--window=1600x900", "--frames:5"], new GameOptions { Window = new WindowSize(1600, 900), Frames = 5 }),
+        (["--mute", "false", "--offline=true", "--fullscreen", "--fullscreen"], new GameOptions { Offline = true, Fullscreen = true }),
+        (["--data-dir", "-d-", "--topic", "--mix-", "--mute", "TRUE"], new GameOptions { DataDir = "-d-", Mix = new StageChoice("--mix-", []), Mute = true }),
+    ];
+
+    [Fact]
+    public void AValueFollowsItsOptionAsTheNextWordOrAfterAnEqualsSign()
+    {
+        foreach (var (args, expected) in s_waysOfWriting)
+        {
+            var r = HostCommandLine.Parse(args);
+            Assert.True(r.Errors.Count == 0, string.Join(' ', args) + ": " + string.Join("; ", r.Errors));
+            Assert.Equal(expected, r.Game);
+        }
     }
 
     [Fact]
     public void AScreenshotPathIsMadeAbsolute()
     {
-        var game = _cli.ReadGame(_cli.Parse("--screenshot", "shot.png"));
+        var game = HostCommandLine.Parse("--screenshot", "shot.png").Game;
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shot.png"), game.Screenshot);
     }
 
@@ -65,11 +81,11 @@ public class HostCommandLineTests
     [InlineData("render", "--data-dir", "/d", "--items", "0,3,5", "--topic", "1")]
     public void OptionsGoBeforeOrAfterTheCommand(params string[] args)
     {
-        var r = _cli.Parse(args);
+        var r = HostCommandLine.Parse(args);
         Assert.Empty(r.Errors);
-        Assert.Equal("render", r.CommandResult.Command.Name);
-        Assert.Equal("/d", _cli.ReadGame(r).DataDir);
-        var render = _cli.ReadRender(r);
+        Assert.True(r.IsRender);
+        Assert.Equal("/d", r.Game.DataDir);
+        var render = r.Render!;
         Assert.Equal(new StageChoice("1", [0, 3, 5]), render.Mix);
         Assert.Equal(8, render.Bars);
         Assert.Equal(Path.GetFullPath("mix.wav"), render.Out);
@@ -78,7 +94,7 @@ public class HostCommandLineTests
     [Fact]
     public void RenderReadsBarsAndOut()
     {
-        var render = _cli.ReadRender(_cli.Parse("render", "--topic", "night", "--items", "2", "--bars", "4", "--out", "/tmp/a.wav"));
+        var render = HostCommandLine.Parse("render", "--topic", "night", "--items", "2", "--bars", "4", "--out", "/tmp/a.wav").Render!;
         Assert.Equal(new StageChoice("night", [2]), render.Mix);
         Assert.Equal(4, render.Bars);
         Assert.Equal("/tmp/a.wav", render.Out);
@@ -91,7 +107,7 @@ public class HostCommandLineTests
     [InlineData(new[] { "--format", "opus", "--out", "take.ogg" }, RecordingFormat.Opus, "take.ogg")] // a name given is kept
     public void RenderReadsTheFormat(string[] options, RecordingFormat format, string file)
     {
-        var render = _cli.ReadRender(_cli.Parse(["render", "--topic", "0", "--items", "1", .. options]));
+        var render = HostCommandLine.Parse(["render", "--topic", "0", "--items", "1", .. options]).Render!;
         Assert.Equal(format, render.Format);
         Assert.Equal(Path.GetFullPath(file), render.Out);
     }
@@ -99,9 +115,9 @@ public class HostCommandLineTests
     [Fact]
     public void TheWindowCanStartWithAMix()
     {
-        var r = _cli.Parse("--topic", "2", "--items", "4,1", "--seconds", "3");
+        var r = HostCommandLine.Parse("--topic", "2", "--items", "4,1", "--seconds", "3");
         Assert.Empty(r.Errors);
-        Assert.Equal(new StageChoice("2", [4, 1]), _cli.ReadGame(r).Mix);
+        Assert.Equal(new StageChoice("2", [4, 1]), r.Game.Mix);
     }
 
     public static TheoryData<string[], string> BadOptions => new()
@@ -126,6 +142,14 @@ public class HostCommandLineTests
         { ["render", "--topic", "0", "--items", "1", "--out", ""], "--out needs a file name" },
         { ["render", "--topic", "0", "--items", "1", "--format", "mp3"], "--format 'mp3' is not one of wav, opus" },
         { ["render", "--topic", "0", "--items", "1", "--out", AppContext.BaseDirectory], "is a folder; give a file name" },
+        { ["--frames", "3", "--frames", "4"], "Option '--frames' expects a single argument but 2 were provided." },
+        { ["--data-dir"], "Required argument missing for option: '--data-dir'." },
+        { ["--data-dir", "--mute"], "Required argument missing for option: '--data-dir'." }, // not a folder named "--mute"
+        { ["--topic="], "Required argument missing for option: '--topic'." },
+        { ["--mute=maybe"], "Unrecognized command or argument 'maybe'." },
+        { ["--", "--mute"], "Unrecognized command or argument '--mute'." },
+        { ["--format=opus"], "Unrecognized command or argument '--format=opus'." }, // the render command's own
+        { ["--version", "--mute"], "--version option cannot be combined with other arguments." },
     };
 
     [Theory]
@@ -151,8 +175,7 @@ public class HostCommandLineTests
     public void TheHelpShowsTheLogLevelAsItIsWritten()
     {
         var output = new StringWriter();
-        var cli = new HostCommandLine(_ => 0, (_, _) => 0);
-        cli.Root.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, new HostCommandLine(_ => 0, (_, _) => 0).Invoke(["--help"], output: output));
         var line = output.ToString().Split('\n').Single(l => l.Contains("--log-level", StringComparison.Ordinal));
         Assert.Contains("info (default", line, StringComparison.Ordinal);
         Assert.DoesNotContain("Information", line, StringComparison.Ordinal);
@@ -165,10 +188,36 @@ public class HostCommandLineTests
     public void TheHelpSaysTheRunLimitsCountFromTheEndOfLoading(string option)
     {
         var output = new StringWriter();
-        var cli = new HostCommandLine(_ => 0, (_, _) => 0);
-        cli.Root.Parse(["--help"]).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, new HostCommandLine(_ => 0, (_, _) => 0).Invoke(["--help"], output: output));
         var line = output.ToString().Split('\n').Single(l => l.Contains(option, StringComparison.Ordinal));
         Assert.Contains("once loading is done", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(new[] { "--help" }, "  LoopStage [command] [options]")]
+    [InlineData(new[] { "--bogus", "-?" }, "  LoopStage [command] [options]")] // help is given even beside a mistake
+    [InlineData(new[] { "-h", "render" }, "  LoopStage render [options]")]
+    [InlineData(new[] { "render", "--topic", "0", "-h" }, "  --bars <N>                  Length of the mix in bars, at most 256 [default: 8]")]
+    public void TheHelpIsPrintedForTheCommandAskedAboutAndNothingRuns(string[] args, string line)
+    {
+        var ran = false;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = new HostCommandLine(_ => { ran = true; return 0; }, (_, _) => { ran = true; return 0; }).Invoke(args, errors, output);
+
+        Assert.Equal(0, code);
+        Assert.False(ran);
+        Assert.Empty(errors.ToString());
+        Assert.StartsWith("Description:\n", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains(line + "\n", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheVersionIsOneLine()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, new HostCommandLine(_ => 1, (_, _) => 1).Invoke(["--version"], output: output));
+        Assert.Matches(@"^\d+\.\d+\.\d+\n$", output.ToString());
+    }
 }

@@ -28,6 +28,7 @@ public sealed class MixOptionTests
         { ["--mix", "LS7-22222222222A"], "--mix 'LS7-22222222222A' is a version 7 mix code" },
         { ["render", "--mix", "nonsense"], "--mix 'nonsense' is not a mix code" },
         { ["--mix", MixCode.Encode(s_mix), "--topic", "0"], "--mix names the song and its characters itself" },
+        { ["render", "--mix", MixCode.Encode(s_mix), "--items", "1"], "--mix names the song and its characters itself" },
     };
 
     [Theory]

@@ -4,25 +4,23 @@ namespace LoopStage.Desktop.Tests;
 
 public class RemoteConfigOptionTests
 {
-    private readonly HostCommandLine _cli = new(_ => 0, (_, _) => 0);
-
     [Theory]
     [InlineData("https://config.example.org/app.json", "https://config.example.org/app.json")]
     [InlineData("http://127.0.0.1:8080/rc", "http://127.0.0.1:8080/rc")]
     [InlineData("/tmp/ls/rc.json", "/tmp/ls/rc.json")]
     public void AFileOrAnAddressPassesThrough(string given, string read)
     {
-        var r = _cli.Parse("--remote-config", given);
+        var r = HostCommandLine.Parse("--remote-config", given);
 
         Assert.Empty(r.Errors);
-        Assert.Equal(read, _cli.ReadGame(r).RemoteConfig);
+        Assert.Equal(read, r.Game.RemoteConfig);
     }
 
     [Fact]
     public void ARelativeFileIsTakenFromTheWorkingFolder()
     {
-        var r = _cli.Parse("render", "--topic", "0", "--items", "1", "--remote-config", "rc.json");
+        var r = HostCommandLine.Parse("render", "--topic", "0", "--items", "1", "--remote-config", "rc.json");
 
-        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "rc.json"), _cli.ReadGame(r).RemoteConfig);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "rc.json"), r.Game.RemoteConfig);
     }
 }
