@@ -31,8 +31,8 @@ public sealed class SongBook
     // Guards the tables below. Samples reach a song's clips only under it, so a song let go stays out.
     private readonly object _gate = new();
 
-    // Asked to be in memory.
-    private readonly bool[] _wanted;
+    // Asked to be in memory, per clip of each song (as in Song.Every).
+    private readonly bool[][] _wanted;
 
     // In the cache, so its loops may leave memory and be read back; loops that cannot be read back stay.
     private readonly bool[] _stored;
@@ -41,6 +41,7 @@ public sealed class SongBook
     private readonly bool[] _making;
 
     private readonly Task?[] _reads;
+    private readonly Task?[][] _loopReads;
 
     private SongBook(SongPlan[] plans, Song[] songs, SongCache? cache, Action<string>? log)
     {
@@ -48,10 +49,11 @@ public sealed class SongBook
         Songs = songs;
         _cache = cache;
         _log = log;
-        _wanted = [.. songs.Select(IsWhole)];
+        _wanted = [.. songs.Select(s => s.Every.Select(c => c.IsLoaded).ToArray())];
         _stored = new bool[songs.Length];
         _making = new bool[songs.Length];
         _reads = new Task?[songs.Length];
+        _loopReads = [.. songs.Select(s => new Task?[s.Every.Length])];
     }
 
     /// <summary>Songs in topic order. Their clips are always there; their samples only while the song is loaded.</summary>
@@ -122,7 +124,7 @@ public sealed class SongBook
             book._making[s] = missing.Contains(s) || (s == first && firstMade);
         }
 
-        book._wanted[first] = true;
+        Array.Fill(book._wanted[first], true);
         book.OpeningSongMade = firstMade;
         if (firstMade || missing.Count > 0)
         {
@@ -145,18 +147,60 @@ public sealed class SongBook
     {
         lock (_gate)
         {
-            _wanted[song] = true;
+            Array.Fill(_wanted[song], true);
             if (IsLoaded(song))
+            {
+                return Task.CompletedTask;
+            }
+
+            return _making[song] ? Made() : ReadSong(song);
+        }
+    }
+
+    /// <summary>
+    /// Brings one of the song's clips (its index as in <see cref="Song.Clips"/>, then its bonus loops) into memory:
+    /// read back alone from the cache in the background, or with its whole song when its copy there is missing or
+    /// damaged. Done at once when it is in memory already. Safe from any thread; the task never fails.
+    /// </summary>
+    public Task LoadLoop(int song, int clip)
+    {
+        lock (_gate)
+        {
+            _wanted[song][clip] = true;
+            if (Songs[song].Every[clip].IsLoaded)
             {
                 return Task.CompletedTask;
             }
 
             if (_making[song])
             {
-                return Ready.ContinueWith(static _ => { }, TaskScheduler.Default);
+                return Made();
             }
 
-            return _reads[song] is { IsCompleted: false } reading ? reading : _reads[song] = Task.Run(() => Read(song));
+            if (_reads[song] is { IsCompleted: false } reading)
+            {
+                return reading;
+            }
+
+            ref var read = ref _loopReads[song][clip];
+            return read is { IsCompleted: false } ? read : read = Task.Run(() => ReadLoop(song, clip));
+        }
+    }
+
+    /// <summary>Lets one clip of the song leave memory when the cache can give it back, as <see cref="Unload"/> does a song's.</summary>
+    public bool UnloadLoop(int song, int clip)
+    {
+        lock (_gate)
+        {
+            _wanted[song][clip] = false;
+            var every = Songs[song].Every;
+            if (!_stored[song] || !every[clip].IsLoaded)
+            {
+                return false;
+            }
+
+            every[clip].UnloadAudioData();
+            return true;
         }
     }
 
@@ -168,18 +212,8 @@ public sealed class SongBook
     {
         lock (_gate)
         {
-            _wanted[song] = false;
-            if (!_stored[song] || !Songs[song].Every.Any(c => c.IsLoaded))
-            {
-                return false;
-            }
-
-            foreach (var clip in Songs[song].Every)
-            {
-                clip.UnloadAudioData();
-            }
-
-            return true;
+            Array.Fill(_wanted[song], false);
+            return LetUnwantedGo(song);
         }
     }
 
@@ -205,10 +239,13 @@ public sealed class SongBook
             lock (_gate)
             {
                 _stored[song] = stored;
-                if (_wanted[song] || !stored)
-                {
-                    Fill(song, clips);
-                }
+                Fill(song, clips);
+            }
+
+            // Whatever did not go into the song (it was let go meanwhile) leaves memory now, not at a collection.
+            foreach (var clip in clips)
+            {
+                clip.UnloadAudioData();
             }
 
             _log?.Invoke($"{plan.Name} loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
@@ -240,10 +277,7 @@ public sealed class SongBook
                 lock (_gate)
                 {
                     _stored[store] = true;
-                    if (!_wanted[store])
-                    {
-                        Unload(store);
-                    }
+                    LetUnwantedGo(store);
                 }
             }
         }
@@ -260,10 +294,7 @@ public sealed class SongBook
                     _stored[s] = stored;
 
                     // Each loop comes in whole, at its place on the beat of a stage that already plays it.
-                    if (_wanted[s] || !stored)
-                    {
-                        Fill(s, made);
-                    }
+                    Fill(s, made);
                 }
             }
         }
@@ -277,12 +308,21 @@ public sealed class SongBook
         _log?.Invoke($"Songs generated in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms {what}");
     }
 
-    /// <summary>Made loops into the song's clips from <paramref name="first"/> on, as 16-bit samples: they are quantised to 16 bits, so nothing is lost but half the memory.</summary>
+    /// <summary>
+    /// Made or read loops into the song's clips from <paramref name="first"/> on, those wanted (all, when the song
+    /// is not in the cache to be read back), as 16-bit samples: they are quantised to 16 bits, so nothing is lost
+    /// but half the memory. Called under the gate.
+    /// </summary>
     private void Fill(int song, AudioClip[] made, int first = 0)
     {
         for (var i = 0; i < made.Length; i++)
         {
             var clip = Songs[song].Every[first + i];
+            if (_stored[song] && !_wanted[song][first + i])
+            {
+                continue;
+            }
+
             if (made[i].IsPcm16)
             {
                 clip.SetData(made[i]);
@@ -295,6 +335,65 @@ public sealed class SongBook
     }
 
     private static bool IsWhole(Song song) => song.Every.All(c => c.IsLoaded);
+
+    /// <summary>Lets the song's unwanted clips leave memory when the cache can give them back; true when any left. Under the gate.</summary>
+    private bool LetUnwantedGo(int song)
+    {
+        var every = Songs[song].Every;
+        var letGo = false;
+        for (var i = 0; _stored[song] && i < every.Length; i++)
+        {
+            if (!_wanted[song][i] && every[i].IsLoaded)
+            {
+                every[i].UnloadAudioData();
+                letGo = true;
+            }
+        }
+
+        return letGo;
+    }
+
+    private Task Made() => Ready.ContinueWith(static _ => { }, TaskScheduler.Default);
+
+    /// <summary>The song's read from the cache (or its making again), one at a time. Under the gate.</summary>
+    private Task ReadSong(int song) =>
+        _reads[song] is { IsCompleted: false } reading ? reading : _reads[song] = Task.Run(() => Read(song));
+
+    /// <summary>One clip read back alone; a missing or damaged copy has its whole song read or made again.</summary>
+    private Task ReadLoop(int song, int index)
+    {
+        var plan = _plans[song];
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            var read = _cache?.TryLoadOne(plan, index);
+            if (read is null)
+            {
+                lock (_gate)
+                {
+                    return ReadSong(song);
+                }
+            }
+
+            lock (_gate)
+            {
+                if (_wanted[song][index])
+                {
+                    Songs[song].Every[index].SetData(read);
+                }
+            }
+
+            // Freed now when it was let go meanwhile, not at a collection.
+            read.UnloadAudioData();
+            _log?.Invoke($"{Songs[song].Every[index].name} read in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
+        }
+        catch (Exception e)
+        {
+            _log?.Invoke($"Could not read {plan.Name}'s loop {index + 1} ({e.GetType().Name}: {e.Message}); it stays silent");
+        }
+
+        return Task.CompletedTask;
+    }
 
     /// <summary>The song's clips from <paramref name="first"/> on, with their length and tempo, their samples still to come.</summary>
     private static AudioClip[] Shells(SongPlan plan, int first = 0) =>

@@ -27,38 +27,49 @@ internal sealed class SongCache(string root, string version, Action<string>? log
             return null;
         }
 
-        var clips = new AudioClip[SongCatalogue.ClipsPerSong];
+        var clips = new AudioClip?[SongCatalogue.ClipsPerSong];
         var problems = new string?[clips.Length];
-        var expected = SongCatalogue.LoopSamples(plan);
-        Parallel.For(0, clips.Length, i =>
-        {
-            var path = LoopPath(folder, i);
-            try
-            {
-                using var stream = File.OpenRead(path);
-                var clip = WavFile.Read(stream, keepPcm16: true);
-                if (clip.channels != 1 || clip.samples != expected || clip.Tempo != plan.Tempo || clip.Bars != SongCatalogue.Bars)
-                {
-                    problems[i] = $"{Path.GetFileName(path)} has the wrong shape";
-                    return;
-                }
-
-                clips[i] = SongBook.MakeClip(plan, i, clip);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or WavFormatException or ArgumentException or OverflowException)
-            {
-                problems[i] = Directory.Exists(path) ? $"{Path.GetFileName(path)} is a folder, not a file" : $"{Path.GetFileName(path)}: {e.Message}";
-            }
-        });
-
+        Parallel.For(0, clips.Length, i => clips[i] = Read(folder, plan, i, out problems[i]));
         var problem = Array.Find(problems, p => p is not null);
         if (problem is not null)
         {
             log?.Invoke($"Song cache for {plan.Name} is unusable ({problem}); making it again");
+            foreach (var clip in clips)
+            {
+                clip?.UnloadAudioData();
+            }
+
             return null;
         }
 
-        return clips;
+        return clips!;
+    }
+
+    /// <summary>One loop of the song (its index as in <see cref="Song.Every"/>), or null when it is missing or damaged: the whole song's read then says why.</summary>
+    public AudioClip? TryLoadOne(SongPlan plan, int index) => Read(SongFolder(plan), plan, index, out _);
+
+    private static AudioClip? Read(string folder, SongPlan plan, int index, out string? problem)
+    {
+        var path = LoopPath(folder, index);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var clip = WavFile.Read(stream, keepPcm16: true);
+            if (clip.channels != 1 || clip.samples != SongCatalogue.LoopSamples(plan) || clip.Tempo != plan.Tempo || clip.Bars != SongCatalogue.Bars)
+            {
+                problem = $"{Path.GetFileName(path)} has the wrong shape";
+                clip.UnloadAudioData();
+                return null;
+            }
+
+            problem = null;
+            return SongBook.MakeClip(plan, index, clip);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or WavFormatException or ArgumentException or OverflowException)
+        {
+            problem = Directory.Exists(path) ? $"{Path.GetFileName(path)} is a folder, not a file" : $"{Path.GetFileName(path)}: {e.Message}";
+            return null;
+        }
     }
 
     /// <summary>

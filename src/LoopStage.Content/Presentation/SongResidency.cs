@@ -7,18 +7,28 @@ using Debug = LoopStage.Engine.Debug;
 namespace LoopStage.Content.Presentation;
 
 /// <summary>
-/// Keeps in memory the loops and the opening stage of the song on stage and of one other: the song whose button
-/// the pointer rests on (it is about to be chosen), or else the song before, so going back is instant too. The
-/// others wait in the cache; their chooser cards stay. A character comes in when drawn or when the pointer rests
-/// on its card. The log says how long after its choice each song's loops were there.
+/// Keeps in memory what the stage may play or show next, and little more. Loops: those a source holds (the
+/// characters on stage, playing or paused, a found bonus), the song's bonus loops, and the loop of the card
+/// under the pointer or the keyboard's focus, read ahead of its drop. A character placed while its loop is out
+/// has it read at once and joins on its beat; a loop nothing wants leaves <see cref="Grace"/> seconds later.
+/// Pictures: the opening stage of the song on stage and of one other, the song whose button the pointer rests
+/// on (it is about to be chosen) or else the song before, so going back is instant too. The others wait in the
+/// cache; their chooser cards stay. A character comes in when drawn or when the pointer rests on its card.
 /// </summary>
 public sealed class SongResidency : Behaviour
 {
+    /// <summary>Seconds a loop stays after the last frame it was wanted: a card passed over, a character sent back and put on again.</summary>
+    public const double Grace = 3;
+
     public SongBook? book;
     public ArtLibrary? art;
     public HoverHighlight? hover;
 
     private GameObject? _lastLit;
+    private FocusRing? _focus;
+
+    // When each clip of each song was last wanted, on the unscaled clock.
+    private double[][] _wantedAt = [];
 
     public int Current { get; private set; } = -1;
 
@@ -38,9 +48,20 @@ public sealed class SongResidency : Behaviour
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventID.SetUpTopicsData, OnSong);
 
+    // The opening song's loops were all read before the stage was built: what is not placed goes a grace later.
+    protected override void Start()
+    {
+        _focus = FindObjectOfType<FocusRing>();
+        var now = Time.unscaledTimeAsDouble;
+        _wantedAt = book is null ? [] : [.. book.Songs.Select(s => Enumerable.Repeat(now, s.Every.Length).ToArray())];
+    }
+
     protected override void LateUpdate()
     {
         var lit = hover ? hover!.Lit : null;
+        AskLoop(lit);
+        AskLoop(_focus && _focus!.target ? _focus.target!.gameObject : null);
+        KeepLoops();
         if (ReferenceEquals(lit, _lastLit))
         {
             return;
@@ -71,47 +92,67 @@ public sealed class SongResidency : Behaviour
 
         ReadNow(song);
         Keep(song, Current);
+
+        // The stage opens empty: of the song's loops only its bonus loops are read now, the rest as characters come.
+        KeepLoops();
+    }
+
+    /// <summary>The loop of the strip card <paramref name="target"/> is, for the song on stage: read ahead of its drop.</summary>
+    private void AskLoop(GameObject? target)
+    {
+        if (book is null || Current < 0 || Current >= _wantedAt.Length || target is null
+            || target.GetComponent<DragItemUI>() is not { ID: >= 0 } card || card.ID >= book.Songs[Current].Clips.Length)
+        {
+            return;
+        }
+
+        _wantedAt[Current][card.ID] = Time.unscaledTimeAsDouble;
+        if (!book.Songs[Current].Clips[card.ID].IsLoaded)
+        {
+            _ = book.LoadLoop(Current, card.ID);
+        }
+    }
+
+    /// <summary>Reads back the loops wanted now and lets go of those not wanted for a grace.</summary>
+    private void KeepLoops()
+    {
         if (book is null)
         {
             return;
         }
 
-        var chosenAt = Stopwatch.GetTimestamp();
-        var name = book.Songs[song].Name;
-        if (Other < 0)
+        var now = Time.unscaledTimeAsDouble;
+        var audio = World.Audio;
+        for (var s = 0; s < _wantedAt.Length; s++)
         {
-            // The opening song was read before the stage was built.
-        }
-        else if (book.IsLoaded(song))
-        {
-            Debug.Log($"{name} chosen: its loops were in memory already");
-        }
-        else
-        {
-            var world = World;
-            _ = book.Load(song).ContinueWith(_ => world.Dispatcher.Post(() =>
-                Debug.Log($"{name} chosen: its loops were in memory {Stopwatch.GetElapsedTime(chosenAt).TotalMilliseconds:F0} ms later")), TaskScheduler.Default);
+            var song = book.Songs[s];
+            for (var i = 0; i < song.Every.Length; i++)
+            {
+                var clip = song.Every[i];
+                if ((s == Current && i >= song.Clips.Length) || audio.Holds(clip))
+                {
+                    _wantedAt[s][i] = now;
+                    if (!clip.IsLoaded)
+                    {
+                        _ = book.LoadLoop(s, i);
+                    }
+                }
+                else if (clip.IsLoaded && now - _wantedAt[s][i] > Grace)
+                {
+                    book.UnloadLoop(s, i);
+                }
+            }
         }
     }
 
-    /// <summary>Loads both, and lets every other song go.</summary>
+    /// <summary>Keeps both songs' opening stages, and lets every other song's pictures go.</summary>
     private void Keep(int current, int other)
     {
         Current = current;
         Other = other == current ? -1 : other;
-        var letGo = false;
         for (var s = 0; s < ArtLibrary.SongCount; s++)
         {
             var kept = s == Current || s == Other;
-            if (kept && book is not null)
-            {
-                _ = book.Load(s);
-            }
-            else if (book is not null)
-            {
-                letGo |= book.Unload(s);
-            }
-
             if (art is null)
             {
                 continue;
@@ -131,13 +172,6 @@ public sealed class SongResidency : Behaviour
                     picture.Unload();
                 }
             }
-        }
-
-        // A song let go leaves some tens of megabytes of large buffers behind: a background collection (no
-        // compaction, the game runs on) hands them back now rather than whenever the heap next fills up.
-        if (letGo)
-        {
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
     }
 

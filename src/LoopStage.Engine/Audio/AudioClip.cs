@@ -2,14 +2,17 @@ namespace LoopStage.Engine.Audio;
 
 /// <summary>
 /// PCM sound: interleaved frames at <see cref="frequency"/>, held as floats or, at half the memory, as 16-bit
-/// samples, with optional musical metadata (tempo, beats per bar, bars) that the mixer's beat lock uses. Its
-/// length is fixed; its samples may leave memory and come back (<see cref="UnloadAudioData"/>,
-/// <see cref="SetData(float[])"/>) while sources keep it, and it plays as silence of its length while they are out.
+/// samples (in an array, or outside the collected heap), with optional musical metadata (tempo, beats per bar,
+/// bars) that the mixer's beat lock uses. Its length is fixed; its samples may leave memory and come back
+/// (<see cref="UnloadAudioData"/>, <see cref="SetData(float[])"/>) while sources keep it, and it plays as silence
+/// of its length while they are out.
 /// </summary>
 public sealed class AudioClip : ICopyByReference
 {
-    // float[] or short[]; swapped whole, never written into, so a block the mixer renders reads one array throughout.
-    private volatile Array? _data;
+    // float[], short[] or NativeSamples; swapped whole, never written into, so a block the mixer renders reads one
+    // buffer throughout. Swaps and reads off the mixer hold the gate, so a copy never reads samples being freed.
+    private volatile object? _data;
+    private readonly Lock _gate = new();
 
     public AudioClip(string name, float[] interleaved, int channels, int frequency)
         : this(name, interleaved.Length / Math.Max(1, channels), channels, frequency)
@@ -41,21 +44,37 @@ public sealed class AudioClip : ICopyByReference
     /// Interleaved samples, <see cref="channels"/> per frame, as floats: a 16-bit clip gives a new copy each time.
     /// Asking while they are out of memory is a fault.
     /// </summary>
-    public float[] Samples => _data switch
+    public float[] Samples
     {
-        float[] f => f,
-        short[] p => [.. p.Select(static x => x / 32768f)],
-        _ => throw new InvalidOperationException($"Clip '{name}' has its samples out of memory"),
-    };
+        get
+        {
+            lock (_gate)
+            {
+                return _data switch
+                {
+                    float[] f => f,
+                    short[] p => Widen(p),
+                    NativeSamples n => Widen(n.Span),
+                    _ => throw new InvalidOperationException($"Clip '{name}' has its samples out of memory"),
+                };
+            }
+        }
+    }
 
-    /// <summary>The samples as stored (float[] or short[]), or none while they are out of memory: what the mixer reads, once a block.</summary>
-    internal Array? LoadedData => _data;
+    /// <summary>
+    /// The samples as stored (float[], short[] or <see cref="NativeSamples"/>), or none while they are out of
+    /// memory: what the mixer reads, once a block, inside its <see cref="RenderFence"/>.
+    /// </summary>
+    internal object? LoadedData => _data;
 
     /// <summary>True while the samples are in memory.</summary>
     public bool IsLoaded => _data is not null;
 
     /// <summary>True when the samples are held as 16-bit values.</summary>
-    public bool IsPcm16 => _data is short[];
+    public bool IsPcm16 => _data is short[] or NativeSamples;
+
+    /// <summary>True when the samples are held outside the collected heap.</summary>
+    public bool IsNative => _data is NativeSamples;
 
     public int channels { get; }
 
@@ -84,23 +103,88 @@ public sealed class AudioClip : ICopyByReference
     /// <inheritdoc cref="SetData(float[])"/>
     public void SetData(short[] interleaved) => Take(interleaved);
 
-    /// <summary>Takes <paramref name="source"/>'s samples as they are stored (not a copy); the clips must be of one shape.</summary>
-    public void SetData(AudioClip source) =>
-        Take(source._data ?? throw new InvalidOperationException($"Clip '{source.name}' has its samples out of memory"));
+    /// <summary>
+    /// Takes <paramref name="interleaved"/> as the clip's samples and owns them from now on: they are freed when the
+    /// clip lets them go. Samples another clip owns are refused.
+    /// </summary>
+    public void SetData(NativeSamples interleaved)
+    {
+        CheckLength(interleaved.Length);
+        interleaved.TakeOwnership();
+        Swap(interleaved);
+    }
 
     /// <summary>
-    /// Lets the samples go. A block the mixer is rendering keeps the array it read until it ends; from the next
-    /// block the clip's sources play on in silence, in time, until <see cref="SetData(float[])"/> brings samples back.
+    /// Takes <paramref name="source"/>'s samples as they are stored (not a copy); the clips must be of one shape.
+    /// Samples outside the collected heap move: <paramref name="source"/> is left without them, so they keep one owner.
     /// </summary>
-    public void UnloadAudioData() => _data = null;
+    public void SetData(AudioClip source)
+    {
+        object data;
+        lock (source._gate)
+        {
+            data = source._data ?? throw new InvalidOperationException($"Clip '{source.name}' has its samples out of memory");
+            CheckLength(Length(data));
+            if (data is NativeSamples)
+            {
+                source._data = null;
+            }
+        }
+
+        Swap(data);
+    }
+
+    /// <summary>
+    /// Lets the samples go. A block the mixer is rendering keeps what it read until it ends (samples outside the
+    /// collected heap are freed only after that); from the next block the clip's sources play on in silence, in
+    /// time, until <see cref="SetData(float[])"/> brings samples back.
+    /// </summary>
+    public void UnloadAudioData() => Swap(null);
 
     private void Take(Array interleaved)
     {
-        if (interleaved.Length != samples * channels)
+        CheckLength(interleaved.Length);
+        Swap(interleaved);
+    }
+
+    private void CheckLength(int length)
+    {
+        if (length != samples * channels)
         {
-            throw new ArgumentException($"{interleaved.Length} samples do not make the clip's {samples} frames of {channels} channels", nameof(interleaved));
+            throw new ArgumentException($"{length} samples do not make the clip's {samples} frames of {channels} channels", nameof(length));
+        }
+    }
+
+    private void Swap(object? data)
+    {
+        object? old;
+        lock (_gate)
+        {
+            old = _data;
+            _data = data;
         }
 
-        _data = interleaved;
+        if (old is NativeSamples native && !ReferenceEquals(old, data))
+        {
+            SampleRelease.Free(native);
+        }
+    }
+
+    private static int Length(object data) => data switch
+    {
+        Array a => a.Length,
+        NativeSamples n => n.Length,
+        _ => 0,
+    };
+
+    private static float[] Widen(ReadOnlySpan<short> pcm)
+    {
+        var floats = new float[pcm.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            floats[i] = pcm[i] / 32768f;
+        }
+
+        return floats;
     }
 }

@@ -30,6 +30,9 @@ public sealed class AudioMixer
     private readonly float[] _scratch = new float[ChunkFrames * 2];
     private readonly Limiter _limiter = new(ChunkFrames);
 
+    // Counts renders in and out, so native samples a clip lets go are never freed under one.
+    private readonly RenderFence _fence = RenderFence.Make();
+
     // Written by the audio thread after each render, read by the main thread.
     private readonly TransportBoard _transport = new();
 
@@ -112,6 +115,19 @@ public sealed class AudioMixer
     /// time (the device callback, or the main thread when there is no device). Never allocates, never blocks.
     /// </summary>
     public void Render(Span<float> interleavedStereo)
+    {
+        _fence.Enter();
+        try
+        {
+            RenderInside(interleavedStereo);
+        }
+        finally
+        {
+            _fence.Leave();
+        }
+    }
+
+    private void RenderInside(Span<float> interleavedStereo)
     {
         ApplyCommands();
         var master = MasterVolume;

@@ -48,6 +48,20 @@ public sealed class SoundManager
         return source;
     }
 
+    /// <summary>True while a pooled source that is switched on has <paramref name="clip"/>: playing, paused or waiting for its beat.</summary>
+    public bool Holds(AudioClip clip)
+    {
+        foreach (var source in _pool)
+        {
+            if (source != null && ReferenceEquals(source.clip, clip) && source.gameObject.activeSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void SetTrackVolume(SoundTrack track, float volume) => Mixer.SetTrackVolume(track, volume);
 
     public float GetTrackVolume(SoundTrack track) => Mixer.GetTrackVolume(track);

@@ -25,6 +25,9 @@ internal struct VoiceCursor
     public float Step;
     public int RampLeft;
 
+    /// <summary>The clip's samples were out of memory at the last block: when they come back, they fade in.</summary>
+    public bool Unheard;
+
     /// <summary>Frames on each side of a loop point whose own steps say how large a step there may be.</summary>
     private const int SeamNeighbourhood = 32;
 
@@ -50,6 +53,7 @@ internal struct VoiceCursor
         Goal = goal;
         RampLeft = rampFrames;
         Step = goal / rampFrames;
+        Unheard = false;
     }
 
     /// <summary>Moves towards a new gain over at least <paramref name="frames"/>, so volume changes never click.</summary>
@@ -88,8 +92,18 @@ internal struct VoiceCursor
             var clip = Clip!;
             var frames = clip.samples;
 
-            // Read once: the clip's samples may leave memory between blocks, never within this one.
+            // Read once: the clip's samples may leave memory between blocks, never within this one (the mixer's
+            // render fence holds back the free of native ones).
             var src = clip.LoadedData;
+            if (Unheard && src is not null)
+            {
+                // Samples read back late join in time, from silence, without a click.
+                Unheard = false;
+                Gain = 0f;
+                RampLeft = Math.Max(RampLeft, seamFrames);
+                Step = Goal / RampLeft;
+            }
+
             if (Position >= frames)
             {
                 switch (src)
@@ -99,6 +113,9 @@ internal struct VoiceCursor
                         break;
                     case short[] p:
                         BeginSeam(new Pcm16Samples(p), clip.channels, frames, seamFrames);
+                        break;
+                    case NativeSamples p:
+                        BeginSeam(new Pcm16Samples(p.Span), clip.channels, frames, seamFrames);
                         break;
                 }
 
@@ -126,6 +143,9 @@ internal struct VoiceCursor
                     case short[] p:
                         MixClip(new Pcm16Samples(p), clip.channels, mix.Slice(offset * 2, n * 2), n);
                         break;
+                    case NativeSamples p:
+                        MixClip(new Pcm16Samples(p.Span), clip.channels, mix.Slice(offset * 2, n * 2), n);
+                        break;
                     default:
                         PassInSilence(n);
                         break;
@@ -145,6 +165,9 @@ internal struct VoiceCursor
                     case short[] p:
                         MixBetweenSamples(new Pcm16Samples(p), clip.channels, frames, mix.Slice(offset * 2, n * 2), n);
                         break;
+                    case NativeSamples p:
+                        MixBetweenSamples(new Pcm16Samples(p.Span), clip.channels, frames, mix.Slice(offset * 2, n * 2), n);
+                        break;
                     default:
                         PassInSilence(n);
                         Fraction += Speed * n;
@@ -155,6 +178,8 @@ internal struct VoiceCursor
                 }
             }
 
+            // Native samples stay alive to here: the span above does not hold them.
+            GC.KeepAlive(src);
             AddSeam(mix, offset, n);
             offset += n;
             count -= n;
@@ -170,6 +195,7 @@ internal struct VoiceCursor
     /// <summary>The clip's samples are out of memory: the envelope moves on as if they played.</summary>
     private void PassInSilence(int n)
     {
+        Unheard = true;
         var ramp = Math.Min(n, RampLeft);
         if (ramp > 0)
         {
@@ -179,7 +205,7 @@ internal struct VoiceCursor
     }
 
     private void MixClip<T>(T src, int ch, Span<float> dst, int n)
-        where T : struct, IClipSamples
+        where T : struct, IClipSamples, allows ref struct
     {
         var at = (int)Position * ch;
         var right = ch == 1 ? 0 : 1;
@@ -216,7 +242,7 @@ internal struct VoiceCursor
 
     /// <summary>The clip read at <see cref="Speed"/> with linear interpolation; the last sample leads into the loop's first or into silence.</summary>
     private void MixBetweenSamples<T>(T src, int ch, int frames, Span<float> dst, int n)
-        where T : struct, IClipSamples
+        where T : struct, IClipSamples, allows ref struct
     {
         var right = ch == 1 ? 0 : 1;
         for (var i = 0; i < n; i++)
@@ -243,7 +269,7 @@ internal struct VoiceCursor
     }
 
     private void BeginSeam<T>(T src, int ch, int n, int frames)
-        where T : struct, IClipSamples
+        where T : struct, IClipSamples, allows ref struct
     {
         if (n == 0 || Gain == 0f)
         {
@@ -273,7 +299,7 @@ internal struct VoiceCursor
     /// than twice the largest step the waveform takes on its own around that point.
     /// </summary>
     private static bool Breaks<T>(T src, int ch, int channel, int n, bool loop)
-        where T : struct, IClipSamples
+        where T : struct, IClipSamples, allows ref struct
     {
         var last = src[((n - 1) * ch) + channel];
         var step = MathF.Abs((loop ? src[channel] : 0f) - last);

@@ -17,7 +17,7 @@ public static class WavFile
 
     /// <summary>
     /// Reads a whole WAV stream into a clip at <see cref="AudioMixer.SampleRate"/>; with <paramref name="keepPcm16"/>,
-    /// 16-bit samples at that rate stay 16-bit in memory (half the size of floats).
+    /// 16-bit samples at that rate stay 16-bit in memory (half the size of floats), outside the collected heap.
     /// Throws <see cref="WavFormatException"/> when the stream is not a WAV this engine decodes or is cut short.
     /// </summary>
     public static AudioClip Read(Stream stream, string? name = null, bool keepPcm16 = false)
@@ -33,66 +33,76 @@ public static class WavFile
 
         Format? format = null;
         float[]? samples = null;
-        short[]? pcm16 = null;
+        NativeSamples? pcm16 = null;
         var tempo = 0.0;
         var beatsPerBar = 4;
         var beats = 0;
         Span<byte> chunkHead = stackalloc byte[8];
-        while (true)
+        try
         {
-            if (!TryReadChunkHeader(stream, chunkHead, mustExist: samples is null && pcm16 is null))
+            while (true)
             {
-                break;
-            }
-
-            var id = chunkHead[..4];
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunkHead[4..]);
-            EnsureRemaining(stream, size, id);
-            if (id.SequenceEqual("fmt "u8))
-            {
-                format = ReadFormat(stream, size);
-            }
-            else if (id.SequenceEqual("data"u8))
-            {
-                var f = format ?? throw new WavFormatException("WAV data comes before its 'fmt ' chunk");
-                if (size > int.MaxValue)
+                if (!TryReadChunkHeader(stream, chunkHead, mustExist: samples is null && pcm16 is null))
                 {
-                    throw new WavFormatException("WAV data chunk is too large");
+                    break;
                 }
 
-                if (keepPcm16 && f is { Tag: TagPcm, Bits: 16, Rate: AudioMixer.SampleRate } && BitConverter.IsLittleEndian && size % (2u * (uint)f.Channels) == 0)
+                var id = chunkHead[..4];
+                var size = BinaryPrimitives.ReadUInt32LittleEndian(chunkHead[4..]);
+                EnsureRemaining(stream, size, id);
+                if (id.SequenceEqual("fmt "u8))
                 {
-                    // Straight into the clip's own array: no bytes in between, no floats.
-                    pcm16 = new short[size / 2];
-                    ReadExactly(stream, MemoryMarshal.AsBytes(pcm16.AsSpan()), "sample data");
+                    format = ReadFormat(stream, size);
+                }
+                else if (id.SequenceEqual("data"u8))
+                {
+                    var f = format ?? throw new WavFormatException("WAV data comes before its 'fmt ' chunk");
+                    if (size > int.MaxValue)
+                    {
+                        throw new WavFormatException("WAV data chunk is too large");
+                    }
+
+                    if (keepPcm16 && size > 0 && f is { Tag: TagPcm, Bits: 16, Rate: AudioMixer.SampleRate } && BitConverter.IsLittleEndian && size % (2u * (uint)f.Channels) == 0)
+                    {
+                        // Straight into the clip's own buffer: no bytes in between, no floats.
+                        pcm16?.Free();
+                        pcm16 = new NativeSamples((int)(size / 2));
+                        ReadExactly(stream, MemoryMarshal.AsBytes(pcm16.Span), "sample data");
+                    }
+                    else
+                    {
+                        samples = Decode(ReadChunk(stream, size, "sample data"), f);
+                    }
+                }
+                else if (id.SequenceEqual("acid"u8) && size >= AcidChunkSize)
+                {
+                    // Only the fields this reader knows; a longer chunk's rest is skipped.
+                    var acid = new byte[AcidChunkSize];
+                    ReadExactly(stream, acid, "acid chunk");
+                    Skip(stream, size - AcidChunkSize);
+                    beats = (int)BinaryPrimitives.ReadUInt32LittleEndian(acid.AsSpan(12));
+                    var numerator = BinaryPrimitives.ReadUInt16LittleEndian(acid.AsSpan(18));
+                    beatsPerBar = numerator > 0 ? numerator : 4;
+                    var bpm = BinaryPrimitives.ReadSingleLittleEndian(acid.AsSpan(20));
+                    tempo = float.IsFinite(bpm) && bpm > 0 ? bpm : 0;
                 }
                 else
                 {
-                    samples = Decode(ReadChunk(stream, size, "sample data"), f);
+                    Skip(stream, size);
+                }
+
+                if ((size & 1) != 0)
+                {
+                    // Many writers leave the pad byte out at the very end; a missing one is harmless.
+                    stream.ReadByte();
                 }
             }
-            else if (id.SequenceEqual("acid"u8) && size >= AcidChunkSize)
-            {
-                // Only the fields this reader knows; a longer chunk's rest is skipped.
-                var acid = new byte[AcidChunkSize];
-                ReadExactly(stream, acid, "acid chunk");
-                Skip(stream, size - AcidChunkSize);
-                beats = (int)BinaryPrimitives.ReadUInt32LittleEndian(acid.AsSpan(12));
-                var numerator = BinaryPrimitives.ReadUInt16LittleEndian(acid.AsSpan(18));
-                beatsPerBar = numerator > 0 ? numerator : 4;
-                var bpm = BinaryPrimitives.ReadSingleLittleEndian(acid.AsSpan(20));
-                tempo = float.IsFinite(bpm) && bpm > 0 ? bpm : 0;
-            }
-            else
-            {
-                Skip(stream, size);
-            }
-
-            if ((size & 1) != 0)
-            {
-                // Many writers leave the pad byte out at the very end; a missing one is harmless.
-                stream.ReadByte();
-            }
+        }
+        catch
+        {
+            // Samples read before the fault are nobody's yet.
+            pcm16?.Free();
+            throw;
         }
 
         var fmt = format!.Value;

@@ -11,7 +11,7 @@ using LoopStage.Services.Mediation.Testing;
 
 namespace LoopStage.Content.Tests.Scenes;
 
-/// <summary>Only the song on stage and one other keep their loops in memory; the rest are read back from the cache when chosen.</summary>
+/// <summary>Only the loops the stage may play next stay in memory; the rest are read back from the cache when a character comes on.</summary>
 public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IClassFixture<SongResidencyTests.CachedArt>, IDisposable
 {
     private readonly ComposedStageFixture _content;
@@ -65,33 +65,72 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         return (host, rig, book);
     }
 
-    private static bool[] Loaded(SongBook book) => [.. Enumerable.Range(0, book.Songs.Count).Select(book.IsLoaded)];
+    private static int[] Loaded(Song song) => [.. Enumerable.Range(0, song.Every.Length).Where(i => song.Every[i].IsLoaded)];
 
-    private static bool[] Only(params int[] songs) => [.. Enumerable.Range(0, SongRegistry.Count).Select(songs.Contains)];
+    private static int[] Bonus(Song song) => [.. Enumerable.Range(song.Clips.Length, song.BonusClips.Length)];
+
+    private static int[] Placed() => [.. StageController.Instance!.lstDropHolder.Where(d => d.itemID >= 0).Select(d => d.itemID).Order()];
 
     [Fact]
-    public async Task SwitchingSongsBackAndForthKeepsTheCurrentSongAndThePreviousOrTheOneUnderThePointer()
+    public void OnlyTheLoopsTheStageMayPlayStayInMemoryAndAPlacedCharactersLoopIsReadBackToPlay()
     {
-        var (host, rig, book) = Compose(out var art);
+        var (host, rig, book) = Compose(out var art, 0, 1, 2);
+        using var _ = host;
+        var song = book.Songs[0];
+        host.RunUntil(() => Placed().Length == 3, 3000);
+        host.Advance(SongResidency.Grace + 1);
+
+        // The characters on stage (a paused one too) and the bonus loops stay; the rest wait in the cache.
+        StageController.Instance!.lstDropHolder.First(d => d.itemID == 1).PauseSound();
+        host.Advance(SongResidency.Grace + 1);
+        Assert.Equal([0, 1, 2, .. Bonus(song)], Loaded(song));
+        Assert.Equal(_content.Assets.SongClips[0][1].Samples, song.Clips[1].Samples);
+
+        // A card under the pointer has its loop read ahead of the drop, and it plays from the slot.
+        var card = EngineObject.FindObjectsOfType<DragItemUI>().First(c => !c.lockByAds && c.ID > 2 && c.gameObject.activeInHierarchy);
+        host.PointerMove(TestHost.CenterOf(card.gameObject), held: false);
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return song.Clips[card.ID].IsLoaded; }, 10_000), "the loop under the pointer was never read");
+        host.Drag(card.gameObject, StageController.Instance.lstDropHolder[3].gameObject);
+        Assert.Equal(card.ID, StageController.Instance.lstDropHolder[3].itemID);
+        Assert.True(host.World.Audio.Holds(song.Clips[card.ID]) && song.Clips[card.ID].IsLoaded);
+
+        // Placed without a look first (a key, a shared mix): read back at once.
+        var unseen = Enumerable.Range(3, 17).First(i => i != card.ID && !song.Clips[i].IsLoaded);
+        var slot = StageController.Instance.lstDropHolder[4];
+        slot.SpawnItem(unseen);
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return song.Clips[unseen].IsLoaded; }, 10_000), "the placed character's loop was never read");
+        Assert.Equal(_content.Assets.SongClips[0][unseen].Samples, song.Clips[unseen].Samples);
+
+        // Sent back, its loop leaves a grace later.
+        slot.SetEmptyStatus();
+        host.Advance(SongResidency.Grace + 1);
+        Assert.False(song.Clips[unseen].IsLoaded);
+
+        // Another song opens on an empty stage: the first song's loops leave, the new one's bonus loops come.
+        host.Click(rig.SongButtons.GetChild(4).gameObject);
+        var next = book.Songs[4];
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return Loaded(next).SequenceEqual(Bonus(next)); }, 10_000), "the new song's bonus loops were never read");
+        host.Advance(SongResidency.Grace + 1);
+        Assert.Empty(Loaded(song));
+        Assert.Equal(Bonus(next), Loaded(next));
+
+        Assert.All(art.StageAtOnce(4), t => Assert.True(t.IsLoaded, t.name));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void ThePicturesOfTheSongOnStageAndOfThePreviousOrTheOneUnderThePointerStay()
+    {
+        var (host, rig, _) = Compose(out var art);
         using var _ = host;
         GameObject Button(int song) => rig.SongButtons.GetChild(song).gameObject;
-        Assert.Equal(Only(0), Loaded(book));
-
         host.Click(Button(2));
-        await book.Load(2);
-        Assert.Equal(Only(0, 2), Loaded(book));
-        Assert.Equal(_content.Assets.SongClips[2][7].Samples, book.Songs[2].Clips[7].Samples);
-
         host.Click(Button(4));
-        await book.Load(4);
-        Assert.Equal(Only(2, 4), Loaded(book));
 
-        // A song's bonus loops come and go with it.
-        Assert.All(book.Songs[0].BonusClips, c => Assert.False(c.IsLoaded));
-        Assert.All(book.Songs[4].BonusClips, c => Assert.True(c.IsLoaded));
-
-        // Its stage opens whole in the frame of the change; the first song's stage pictures are gone, its chooser card stays.
+        // Its stage opens whole in the frame of the change, the one before stays; the first song's stage pictures
+        // are gone, its chooser card stays.
         Assert.All(art.StageAtOnce(4), t => Assert.True(t.IsLoaded, t.name));
+        Assert.All(art.StageAtOnce(2), t => Assert.True(t.IsLoaded, t.name));
         Assert.All(art.StagePictures(0), t => Assert.False(t.IsLoaded, t.name));
         Assert.True(art.Background(0).texture.IsLoaded);
         Assert.True(art.Character(0, 0, CharacterPose.PlayingA).texture.IsLoaded);
@@ -104,19 +143,11 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         var character = art.Character(4, lit.ID, CharacterPose.PlayingB).texture;
         Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return character.IsLoaded; }, 10_000), "the character under the pointer was never read");
 
-        // Back to the one before: already there, and the log says so.
-        host.Click(Button(2));
-        Assert.Equal(Only(2, 4), Loaded(book));
-        host.Frame();
-        Assert.Contains($"{book.Songs[2].Name} chosen: its loops were in memory already", host.Log.Messages);
-
-        // Resting on a button reads its song in ahead of the press, in place of the one before.
+        // Resting on a button reads its song's stage in ahead of the press, in place of the one before.
         host.PointerMove(TestHost.CenterOf(Button(1)), held: false);
-        host.Frame();
-        await book.Load(1);
-        Assert.Equal(Only(1, 2), Loaded(book));
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return art.StageAtOnce(1).All(t => t.IsLoaded); }, 10_000), "the song under the pointer never had its stage read");
+        Assert.All(art.StagePictures(2), t => Assert.False(t.IsLoaded, t.name));
         host.Click(Button(1));
-        Assert.Equal(Only(1, 2), Loaded(book));
         Assert.Equal(1, StageController.Instance!.lstDropHolder[0].CurrentTopic);
     }
 
@@ -153,22 +184,27 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
     }
 
     [Fact]
-    public async Task ASongLetGoWhileItsReadIsInFlightStaysOutWhenTheReadLands()
+    public async Task LoopsLetGoWhileTheirReadIsInFlightStayOutWhenTheReadLands()
     {
-        var (host, rig, book) = Compose();
-        using var _ = host;
+        var book = SongBook.LoadOrStart(_root, 0);
+        var song = book.Songs[3];
 
-        // Three changes in three frames: the second song's read is still on its way when the third lets it go.
-        var reads = new List<Task>();
-        foreach (var song in (int[])[1, 2, 3])
-        {
-            host.Click(rig.SongButtons.GetChild(song).gameObject);
-            reads.Add(book.Load(song));
-        }
+        // One loop, then the whole song, each let go before its read can have landed.
+        var one = book.LoadLoop(3, 4);
+        book.UnloadLoop(3, 4);
+        await one;
+        Assert.Empty(Loaded(song));
 
-        await Task.WhenAll(reads);
-        Assert.Equal(Only(2, 3), Loaded(book));
-        Assert.Equal(3, StageController.Instance!.lstDropHolder[0].CurrentTopic);
+        var whole = book.Load(3);
+        var loop = book.LoadLoop(3, 7);
+        book.Unload(3);
+        await Task.WhenAll(whole, loop);
+        Assert.Empty(Loaded(song));
+
+        // Asked again, they come.
+        await book.LoadLoop(3, 7);
+        Assert.Equal([7], Loaded(song));
+        Assert.Equal(_content.Assets.SongClips[3][7].Samples, song.Clips[7].Samples);
     }
 
     [Theory]
@@ -189,8 +225,9 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
             Directory.Delete(folder, recursive: true);
         }
 
+        // A loop read alone that turns out damaged or gone has its song made again.
         host.Click(rig.SongButtons.GetChild(3).gameObject);
-        await book.Load(3);
+        await book.LoadLoop(3, 4);
         host.Frame();
 
         lock (_log)

@@ -31,6 +31,10 @@ public sealed class ClipResidencyTests
             Assert.Equal(0f, probe.Amplitude(f));
         }
 
+        // Back from silence with a fade, not a jump.
+        Assert.InRange(probe.Amplitude(20_000), 0f, 0.01f);
+        Assert.InRange(probe.Amplitude(20_000 + AudioMixer.FadeFrames + 1), MixProbe.Level * 0.99f, MixProbe.Level * 1.01f);
+
         var before = probe.PositionAt(8_000, Frames);
         foreach (var f in (long[])[20_000, 25_000, 29_999])
         {

@@ -5,8 +5,11 @@ namespace LoopStage.Engine.Tests.Audio;
 
 public sealed class MixerThreadingTests
 {
-    [Fact]
-    public void TheMainThreadDrivesSourcesAndLetsTheirSamplesGoWhileAnotherThreadRenders()
+    // Native samples are unmapped when freed: one freed under a render would crash the test run, not just fail it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMainThreadDrivesSourcesAndLetsTheirSamplesGoWhileAnotherThreadRenders(bool native)
     {
         var host = new TestHost();
         var manager = host.World.Audio;
@@ -14,6 +17,7 @@ public sealed class MixerThreadingTests
         mixer.ClockedByDevice = true;
         var clip = MixProbe.PhaseClip(4800, tempo: 600);
         var samples = clip.Samples;
+        var pcm = samples.Select(x => (short)(x * 32767)).ToArray();
         var options = SoundManager.DefaultPlayOptions;
         options.loop = true;
         var sources = Enumerable.Range(0, 8).Select(_ => manager.Play(clip, options)).ToArray();
@@ -59,6 +63,7 @@ public sealed class MixerThreadingTests
                 case 2: s.Stop(); break;
                 case 3: s.volume = (float)random.NextDouble(); break;
                 case 4: clip.UnloadAudioData(); break;
+                case 5 when native: clip.SetData(NativeSamplesTests.Copy(pcm)); break;
                 case 5: clip.SetData(samples); break;
                 default: manager.BeatLock = !manager.BeatLock; break;
             }

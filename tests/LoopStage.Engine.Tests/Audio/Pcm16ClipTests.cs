@@ -33,17 +33,24 @@ public sealed class Pcm16ClipTests
         var pcm = Noise(channels);
         var asFloats = new AudioClip("float", [.. pcm.Select(x => x / 32768f)], channels, AudioMixer.SampleRate);
         var as16Bits = new AudioClip("pcm16", pcm, channels, AudioMixer.SampleRate);
+        var asNative = new AudioClip("native", Frames, channels, AudioMixer.SampleRate);
+        asNative.SetData(NativeSamplesTests.Copy(pcm));
 
         var expected = Mix(asFloats, pitch);
         var actual = Mix(as16Bits, pitch);
 
         Assert.True(as16Bits.IsPcm16);
+        Assert.True(asNative.IsPcm16 && asNative.IsNative);
         Assert.Equal(asFloats.Samples, as16Bits.Samples);
+        Assert.Equal(asFloats.Samples, asNative.Samples);
         Assert.Equal(expected.Length, actual.Length);
         for (var i = 0; i < expected.Length; i++)
         {
             Assert.Equal(expected[i], actual[i], 1e-5f);
         }
+
+        // Outside the collected heap, the same samples mix to the same frames.
+        Assert.Equal(actual, Mix(asNative, pitch));
     }
 
     [Theory]
@@ -58,7 +65,7 @@ public sealed class Pcm16ClipTests
 
         var read = WavFile.Read(file, "loop", keepPcm16: true);
 
-        Assert.Equal(kept, read.IsPcm16);
+        Assert.Equal((kept, kept), (read.IsPcm16, read.IsNative));
         Assert.Equal(clip.Samples, read.Samples);
         Assert.Equal((120.0, 1), (read.Tempo, read.Bars));
     }
