@@ -39,7 +39,7 @@ internal static class GameHost
             return HostCommandLine.UsageError;
         }
 
-        if ((DisplayGuard.HasDisplay() ? WindowLibraryGuard.Problem() : DisplayGuard.NoDisplayMessage) is { } problem)
+        if ((DisplayGuard.Problem() ?? WindowLibraryGuard.Problem()) is { } problem)
         {
             using var failed = HostLogging.Create(folders, options.LogLevel);
             failed.Error("{Message:l}", problem);

@@ -14,8 +14,8 @@ internal static class DesktopProgram
 
     public sealed record Outcome(int ExitCode, string Output);
 
-    /// <summary>Runs the program (under xvfb-run when asked) and waits for it, killing it after the timeout.</summary>
-    public static Outcome Run(IEnumerable<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    /// <summary>Runs the program (under xvfb-run, with these server arguments, when asked) and waits for it, killing it after the timeout.</summary>
+    public static Outcome Run(IEnumerable<string> args, bool underXvfb, IReadOnlyDictionary<string, string?>? env = null, int timeoutSeconds = 120, string xvfbServer = "-screen 0 1920x1080x24")
     {
         var start = new ProcessStartInfo
         {
@@ -26,7 +26,7 @@ internal static class DesktopProgram
         };
         if (underXvfb)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", Path })
+            foreach (var a in new[] { "-a", "-s", xvfbServer, Path })
             {
                 start.ArgumentList.Add(a);
             }

@@ -43,12 +43,22 @@ public class WindowSmokeTests
         Assert.Contains(logs, f => File.ReadAllText(f).Contains("post event", StringComparison.Ordinal));
     }
 
-    [SmokeFact(LinuxOnly = true)]
-    public void WithoutADisplayTheProgramSaysSoAndExitsWithCode2()
+    // The window library crashes on either, so the program looks first.
+    [SmokeFact("xvfb-run", "xauth", LinuxOnly = true)]
+    public void WithoutADisplayOrWithoutOpenGlTheProgramSaysSoAndExitsWithCode2()
     {
-        using var folder = new TempFolder();
-        var run = DesktopProgram.Run(["--data-dir", folder.Path], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 60);
-        Assert.True(run.ExitCode == 2, $"exit code {run.ExitCode}:\n{run.Output}");
-        Assert.Contains("no display", run.Output, StringComparison.Ordinal);
+        var cases = new (bool UnderXvfb, string Server, Dictionary<string, string?> Env, string Expected)[]
+        {
+            (false, "", new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display"),
+            (true, "-screen 0 1280x720x24 -extension GLX", [], "no OpenGL"),
+        };
+
+        foreach (var (underXvfb, server, env, expected) in cases)
+        {
+            using var folder = new TempFolder();
+            var run = DesktopProgram.Run(["--data-dir", folder.Path], underXvfb, env, timeoutSeconds: 60, xvfbServer: server);
+            Assert.True(run.ExitCode == 2, $"{expected}: exit code {run.ExitCode}:\n{run.Output}");
+            Assert.Contains(expected, run.Output, StringComparison.Ordinal);
+        }
     }
 }
