@@ -48,8 +48,8 @@ internal static class GameHost
 
         using var signals = new QuitSignals();
 
-        // Opening the window is the longest step of a start: the log, the world, the loading screen's art and the
-        // atlases of its text are made on the pool beside it. Raylib's lines meanwhile wait for the log. The content
+        // Opening the window is the longest step of a start: the log, the world, the loading screen and the atlases
+        // of its text are made on the pool beside it. Raylib's lines meanwhile wait for the log. The content
         // follows the first frame, behind the loading screen.
         TitlePainter.DrawAhead();
         var window = options.Fullscreen ? $"{options.Window} fullscreen" : options.Window.ToString();
@@ -57,7 +57,7 @@ internal static class GameHost
         RaylibLog.Attach(() => beside.GetAwaiter().GetResult().Log, options.LogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Window.Width, options.Window.Height, Title);
-        var (logger, world, setup, content, fontsAhead, firstFrame) = beside.GetAwaiter().GetResult();
+        var (logger, world, loadingScreen, fontsAhead, firstFrame) = beside.GetAwaiter().GetResult();
         using var log = logger;
         world.MakeCurrent();
         try
@@ -73,7 +73,7 @@ internal static class GameHost
             var (made, sizesRead) = fontsAhead.GetAwaiter().GetResult();
             using var fonts = made;
             using var renderer = new SceneRenderer(world, fonts);
-            var loop = new FrameLoop(world, renderer, options, setup, content, log, started, signals);
+            var loop = new FrameLoop(world, renderer, options, loadingScreen, log, started, signals);
             return loop.Run(() =>
             {
                 // What the first frame does not need waits until the loading screen is on screen.
@@ -128,7 +128,31 @@ internal static class GameHost
             MusicDirectory = MusicFolder.ForThisMachine(problem => log.Warning("{Problem:l}", problem)),
         };
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        return new Beside(log, world, setup, GameSetup.StartLoading(setup, firstFrame.Task), fonts, firstFrame);
+        var content = GameSetup.StartLoading(setup, firstFrame.Task);
+
+        // The loading screen is built here too, for the canvas of the window asked for; the first frame fits it to
+        // the window there is. A song or character that does not exist is reported once the window is open.
+        var asked = CanvasOf(options.Window.Width, options.Window.Height, DefaultAspect);
+        world.Screen.Width = asked.Width;
+        world.Screen.Height = asked.Height;
+        Task<(LoadingPopup Loading, Action ComposeBehind)> loading;
+        try
+        {
+            loading = Task.FromResult(GameSetup.ComposeLoading(world, setup, content));
+        }
+        catch (Exception e)
+        {
+            loading = Task.FromException<(LoadingPopup, Action)>(e);
+        }
+
+        return new Beside(log, world, loading, fonts, firstFrame);
+    }
+
+    /// <summary>The canvas in a window: the game's reference aspect, turned to the window's orientation.</summary>
+    private static Viewport CanvasOf(int width, int height, float aspect)
+    {
+        var landscape = aspect >= 1 ? aspect : 1 / aspect;
+        return Viewport.Fit(width, height, width >= height ? landscape : 1 / landscape);
     }
 
     /// <summary>A window asked larger than the screen it opens on shrinks to fit it.</summary>
@@ -173,10 +197,10 @@ internal static class GameHost
     }
 
     /// <summary>What <see cref="Prepare"/> made; the content is made once <see cref="FirstFrame"/> is set.</summary>
-    private sealed record Beside(Logger Log, World World, GameSetupOptions Setup, Task<StageAssets> Content, Task<(FontSet Fonts, IReadOnlyList<(bool Bold, int Size)> Sizes)> Fonts, TaskCompletionSource FirstFrame);
+    private sealed record Beside(Logger Log, World World, Task<(LoadingPopup Loading, Action ComposeBehind)> LoadingScreen, Task<(FontSet Fonts, IReadOnlyList<(bool Bold, int Size)> Sizes)> Fonts, TaskCompletionSource FirstFrame);
 
     /// <summary>One frame after another until the window closes or the run's limits are reached.</summary>
-    private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, GameSetupOptions setup, Task<StageAssets> content, Serilog.ILogger log, long started, QuitSignals signals)
+    private sealed class FrameLoop(World world, SceneRenderer renderer, GameOptions options, Task<(LoadingPopup Loading, Action ComposeBehind)> loadingScreen, Serilog.ILogger log, long started, QuitSignals signals)
     {
         private Viewport _viewport;
         private static readonly Func<KeyboardKey, bool> s_isKeyDown = static k => Raylib.IsKeyDown(k);
@@ -209,17 +233,23 @@ internal static class GameHost
 
         private int Frames(Func<AudioOutput> openAudio)
         {
+            var built = (world.Screen.Width, world.Screen.Height);
             FitCanvas();
             LoadingPopup loading;
             Action composeBehind;
             try
             {
-                (loading, composeBehind) = GameSetup.ComposeLoading(world, setup, content);
+                (loading, composeBehind) = loadingScreen.GetAwaiter().GetResult();
             }
             catch (ArgumentException e)
             {
                 log.Error("{Error:l}", e.Message);
                 return 1;
+            }
+
+            if ((world.Screen.Width, world.Screen.Height) != built)
+            {
+                LoadingScreen.Fit(loading, world.Screen.Width, world.Screen.Height);
             }
 
             _aspect = ReferenceAspect();
@@ -316,10 +346,8 @@ internal static class GameHost
 
         private void FitCanvas()
         {
-            // The game's reference aspect, turned to the window's orientation: a portrait window gets the portrait stage.
-            var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var landscape = _aspect >= 1 ? _aspect : 1 / _aspect;
-            _viewport = Viewport.Fit(width, height, width >= height ? landscape : 1 / landscape);
+            // A portrait window gets the portrait stage.
+            _viewport = CanvasOf(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _aspect);
 
             // Minimised windows report no size; the game keeps laying out against the last real one.
             if (!_viewport.IsEmpty)

@@ -19,20 +19,18 @@ public static class LoadingScreen
 
     public const string WaitingText = "Getting the band ready…";
 
+    private const string TitleArt = "TitleArt";
+
     public static LoadingPopup Build(int screenWidth, int screenHeight)
     {
         var canvasGo = new GameObject("LoadingCanvas", typeof(RectTransform));
         canvasGo.SetActive(false);
         canvasGo.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var scaler = canvasGo.AddComponent<CanvasScaler>();
-        var reference = StageLayout.ReferenceFor(screenWidth, screenHeight);
-        scaler.referenceResolution = reference;
-        scaler.matchWidthOrHeight = screenWidth / reference.X < screenHeight / reference.Y ? 0f : 1f;
+        canvasGo.AddComponent<CanvasScaler>();
         var canvas = (RectTransform)canvasGo.transform;
 
-        var art = Stretch(Node("TitleArt", canvas)).gameObject.AddComponent<RawImage>();
+        var art = Stretch(Node(TitleArt, canvas)).gameObject.AddComponent<RawImage>();
         art.texture = TitlePainter.Draw();
-        art.uvRect = StageRig.Cover(art.texture, StageLayout.CanvasFor(screenWidth, screenHeight));
 
         // The art takes the pointer, so nothing under the screen answers a tap while it is up.
         art.raycastTarget = true;
@@ -53,7 +51,22 @@ public static class LoadingScreen
         var loading = canvasGo.AddComponent<LoadingPopup>();
         loading.progressBar = bar;
         loading.waitingLine = waiting.gameObject;
+        Fit(loading, screenWidth, screenHeight);
         canvasGo.SetActive(true);
         return loading;
+    }
+
+    /// <summary>
+    /// Lays the screen out for a canvas of this size, as if built for it: a host may build it before its window
+    /// has opened, at the size it asked for, and the window may open at another.
+    /// </summary>
+    public static void Fit(LoadingPopup loading, int screenWidth, int screenHeight)
+    {
+        var scaler = loading.GetComponent<CanvasScaler>()!;
+        var reference = StageLayout.ReferenceFor(screenWidth, screenHeight);
+        scaler.referenceResolution = reference;
+        scaler.matchWidthOrHeight = screenWidth / reference.X < screenHeight / reference.Y ? 0f : 1f;
+        var art = loading.transform.Find(TitleArt)!.GetComponent<RawImage>()!;
+        art.uvRect = StageRig.Cover(art.texture, StageLayout.CanvasFor(screenWidth, screenHeight));
     }
 }

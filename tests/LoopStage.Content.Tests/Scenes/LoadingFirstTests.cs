@@ -57,4 +57,26 @@ public sealed class LoadingFirstTests(ComposedStageFixture content) : IClassFixt
             Directory.Delete(cache, recursive: true);
         }
     }
+
+    // A window can open at another size than it asked for (a portrait one, fullscreen, one fitted to the screen).
+    [Theory]
+    [InlineData(1280, 720, 720, 1280)]
+    [InlineData(720, 1280, 1920, 1080)]
+    [InlineData(1280, 720, 1920, 800)]
+    [InlineData(1280, 720, 1280, 720)]
+    public void ALoadingScreenFittedToAnotherCanvasIsLaidOutAsOneBuiltForIt(int builtWidth, int builtHeight, int width, int height)
+    {
+        using var host = new TestHost(width, height);
+        var fitted = LoadingScreen.Build(builtWidth, builtHeight);
+        LoadingScreen.Fit(fitted, width, height);
+        var built = LoadingScreen.Build(width, height);
+
+        var (a, b) = (fitted.GetComponent<CanvasScaler>()!, built.GetComponent<CanvasScaler>()!);
+        Assert.Equal(StageLayout.ReferenceFor(width, height), a.referenceResolution);
+        Assert.Equal(b.referenceResolution, a.referenceResolution);
+        Assert.Equal(b.matchWidthOrHeight, a.matchWidthOrHeight);
+        Assert.Equal(TitleArt(built).uvRect, TitleArt(fitted).uvRect);
+    }
+
+    private static RawImage TitleArt(LoadingPopup loading) => loading.GetComponentsInChildren<RawImage>().Single();
 }
