@@ -8,8 +8,8 @@ namespace LoopStage.Content.Presentation;
 
 /// <summary>
 /// Keeps in memory what the stage may play or show next, and little more. Loops: those a source holds (the
-/// characters on stage, playing or paused, a found bonus), the song's bonus loops, and the loop of the card
-/// under the pointer or the keyboard's focus, read ahead of its drop. A character placed while its loop is out
+/// characters on stage, playing or paused, a found bonus), a bonus loop whose set lacks at most one character
+/// on stage, and the loop of the card under the pointer or the keyboard's focus, read ahead of its drop. A character placed while its loop is out
 /// has it read at once and joins on its beat; a loop nothing wants leaves <see cref="Grace"/> seconds later.
 /// Pictures: the opening stage of the song on stage and of one other, the song whose button the pointer rests
 /// on (it is about to be chosen) or else the song before, so going back is instant too. The others wait in the
@@ -26,6 +26,7 @@ public sealed class SongResidency : Behaviour
 
     private GameObject? _lastLit;
     private FocusRing? _focus;
+    private BonusWatch? _bonuses;
 
     // When each clip of each song was last wanted, on the unscaled clock.
     private double[][] _wantedAt = [];
@@ -52,6 +53,7 @@ public sealed class SongResidency : Behaviour
     protected override void Start()
     {
         _focus = FindObjectOfType<FocusRing>();
+        _bonuses = FindObjectOfType<BonusWatch>();
         var now = Time.unscaledTimeAsDouble;
         _wantedAt = book is null ? [] : [.. book.Songs.Select(s => Enumerable.Repeat(now, s.Every.Length).ToArray())];
     }
@@ -93,7 +95,7 @@ public sealed class SongResidency : Behaviour
         ReadNow(song);
         Keep(song, Current);
 
-        // The stage opens empty: of the song's loops only its bonus loops are read now, the rest as characters come.
+        // The stage opens empty: the song's loops are read as its characters come.
         KeepLoops();
     }
 
@@ -123,13 +125,14 @@ public sealed class SongResidency : Behaviour
 
         var now = Time.unscaledTimeAsDouble;
         var audio = World.Audio;
+        var onStage = OnStage();
         for (var s = 0; s < _wantedAt.Length; s++)
         {
             var song = book.Songs[s];
             for (var i = 0; i < song.Every.Length; i++)
             {
                 var clip = song.Every[i];
-                if ((s == Current && i >= song.Clips.Length) || audio.Holds(clip))
+                if ((s == Current && AlmostComplete(s, i - song.Clips.Length, onStage)) || audio.Holds(clip))
                 {
                     _wantedAt[s][i] = now;
                     if (!clip.IsLoaded)
@@ -144,6 +147,27 @@ public sealed class SongResidency : Behaviour
             }
         }
     }
+
+    /// <summary>One bit per item index of the characters on stage, playing or paused.</summary>
+    private static int OnStage()
+    {
+        var mask = 0;
+        var holders = StageController.Instance?.lstDropHolder;
+        for (var i = 0; holders is not null && i < holders.Count; i++)
+        {
+            if (holders[i].itemID is >= 0 and < 31)
+            {
+                mask |= 1 << holders[i].itemID;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>The song's bonus has at most one character missing from the stage: its loop may join at the next drop.</summary>
+    private bool AlmostComplete(int song, int bonus, int onStage) =>
+        bonus >= 0 && _bonuses is not null && song < _bonuses.bonuses.Length && bonus < _bonuses.bonuses[song].Length
+        && int.PopCount(_bonuses.bonuses[song][bonus].Mask & ~onStage) <= 1;
 
     /// <summary>Keeps both songs' opening stages, and lets every other song's pictures go.</summary>
     private void Keep(int current, int other)

@@ -67,8 +67,6 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
 
     private static int[] Loaded(Song song) => [.. Enumerable.Range(0, song.Every.Length).Where(i => song.Every[i].IsLoaded)];
 
-    private static int[] Bonus(Song song) => [.. Enumerable.Range(song.Clips.Length, song.BonusClips.Length)];
-
     private static int[] Placed() => [.. StageController.Instance!.lstDropHolder.Where(d => d.itemID >= 0).Select(d => d.itemID).Order()];
 
     [Fact]
@@ -80,10 +78,10 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         host.RunUntil(() => Placed().Length == 3, 3000);
         host.Advance(SongResidency.Grace + 1);
 
-        // The characters on stage (a paused one too) and the bonus loops stay; the rest wait in the cache.
+        // The characters on stage (a paused one too) stay; the rest wait in the cache.
         StageController.Instance!.lstDropHolder.First(d => d.itemID == 1).PauseSound();
         host.Advance(SongResidency.Grace + 1);
-        Assert.Equal([0, 1, 2, .. Bonus(song)], Loaded(song));
+        Assert.Equal([0, 1, 2], Loaded(song));
         Assert.Equal(_content.Assets.SongClips[0][1].Samples, song.Clips[1].Samples);
 
         // A card under the pointer has its loop read ahead of the drop, and it plays from the slot.
@@ -106,13 +104,30 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         host.Advance(SongResidency.Grace + 1);
         Assert.False(song.Clips[unseen].IsLoaded);
 
-        // Another song opens on an empty stage: the first song's loops leave, the new one's bonus loops come.
+        // A bonus one character short has its loop read ahead of the last one.
+        var holders = StageController.Instance.lstDropHolder;
+        foreach (var holder in holders.Where(h => h.itemID >= 0))
+        {
+            holder.SetEmptyStatus();
+        }
+
+        host.Advance(SongResidency.Grace + 1);
+        var members = EngineObject.FindObjectOfType<BonusWatch>()!.bonuses[0][0].Members;
+        var bonus = song.BonusClips[0];
+        for (var m = 0; m < members.Count - 1; m++)
+        {
+            Assert.False(bonus.IsLoaded);
+            holders[m].SpawnItem(members[m]);
+            host.Frame();
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return bonus.IsLoaded; }, 10_000), "the bonus loop was never read");
+
+        // Another song opens on an empty stage: the first song's loops leave, and none of the new one's come yet.
         host.Click(rig.SongButtons.GetChild(4).gameObject);
-        var next = book.Songs[4];
-        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return Loaded(next).SequenceEqual(Bonus(next)); }, 10_000), "the new song's bonus loops were never read");
         host.Advance(SongResidency.Grace + 1);
         Assert.Empty(Loaded(song));
-        Assert.Equal(Bonus(next), Loaded(next));
+        Assert.Empty(Loaded(book.Songs[4]));
 
         Assert.All(art.StageAtOnce(4), t => Assert.True(t.IsLoaded, t.name));
         Assert.Empty(host.Log.Errors);
