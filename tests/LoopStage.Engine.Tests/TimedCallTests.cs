@@ -150,6 +150,22 @@ public sealed class TimedCallTests
     }
 
     [Fact]
+    public void NamedCallsReachPrivateInheritedAndValueReturningMethods()
+    {
+        using var host = new TestHost();
+        var target = new GameObject("x").AddComponent<Counting>();
+        foreach (var name in (string[])["Hidden", "Inherited", "Counted", "Named"])
+        {
+            target.Invoke(name, 0.5f);
+        }
+
+        host.Advance(0.5);
+
+        Assert.Equal(1 + 10 + 100 + 1000, target.Calls);
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void AHandleCancelsItsOwnCallEvenALambdaAndNoOther()
     {
         using var host = new TestHost();
@@ -212,5 +228,25 @@ public sealed class TimedCallTests
         host.Advance(2);
         Assert.Equal(2, runs);
         Assert.Equal(0, host.World.Timers.PendingCount);
+    }
+
+    private class CountingBase : Behaviour
+    {
+        public int Calls;
+
+        protected void Inherited() => Calls += 10;
+
+        private void Hidden() => Calls += 1;
+    }
+
+    private sealed class Counting : CountingBase
+    {
+        private int Counted() => Calls += 100;
+
+        private string Named()
+        {
+            Calls += 1000;
+            return "named";
+        }
     }
 }
