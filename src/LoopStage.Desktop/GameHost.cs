@@ -34,7 +34,7 @@ internal static class GameHost
         // The one real-time clock of the run: the world, the saves and the frame loop all read this.
         var clock = TimeProvider.System;
         var started = clock.GetTimestamp();
-        if (FolderCheck.Open(options.DataDir, Console.Error) is not { } folders)
+        if (FolderCheck.Open(options.DataDir, static () => Console.Error) is not { } folders)
         {
             return HostCommandLine.UsageError;
         }

@@ -12,7 +12,7 @@ internal static class MixRender
 {
     public static int Run(GameOptions game, RenderOptions render)
     {
-        if (FolderCheck.Open(game.DataDir, Console.Error) is not { } folders)
+        if (FolderCheck.Open(game.DataDir, static () => Console.Error) is not { } folders)
         {
             return HostCommandLine.UsageError;
         }

@@ -3,7 +3,7 @@ namespace LoopStage.Desktop.Cli;
 /// <summary>The help of a command: what it does, how it is called, and its options in one aligned column.</summary>
 internal static class CommandLineHelp
 {
-    public static readonly (string Label, string Text) HelpLine = (string.Join(", ", CommandLineWords.HelpNames), "Show help and usage information");
+    public static readonly (string Label, string Text) HelpLine = (CommandLineWords.HelpNames, "Show help and usage information");
 
     public static (string Label, string Text) Line(CommandLineOption option) => (option.HelpLabel, option.HelpText);
 

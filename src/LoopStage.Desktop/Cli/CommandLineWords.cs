@@ -6,7 +6,8 @@ namespace LoopStage.Desktop.Cli;
 /// </summary>
 internal sealed class CommandLineWords
 {
-    public static readonly string[] HelpNames = ["-?", "-h", "--help"];
+    /// <summary>The names that ask for help, as the help lists them.</summary>
+    public const string HelpNames = "-?, -h, --help";
 
     public const string VersionName = "--version";
 
@@ -47,7 +48,7 @@ internal sealed class CommandLineWords
             {
                 onlyArguments = true;
             }
-            else if (HelpNames.Contains(word))
+            else if (IsHelp(word))
             {
                 words.AsksForHelp = true;
             }
@@ -97,18 +98,42 @@ internal sealed class CommandLineWords
 
     public bool Has(string option) => Value(option) is not null;
 
-    public bool IsOn(string option) => _switches.GetValueOrDefault(option);
+    public bool IsOn(string option) => _switches.TryGetValue(option, out var on) && on;
+
+    // Plain loops and comparisons: the command line is read before the window opens, where every generic
+    // method the runtime has to compile first, and every library it has to load, shows.
+    private static bool IsHelp(string word) => word is "-?" or "-h" or "--help"; // as in HelpNames
+
+    private static CommandLineOption? Named(string name, IReadOnlyList<CommandLineOption> options)
+    {
+        for (var i = 0; i < options.Count; i++)
+        {
+            if (options[i].Name == name)
+            {
+                return options[i];
+            }
+        }
+
+        return null;
+    }
 
     private static (CommandLineOption Option, string? Inline)? Find(string word, IReadOnlyList<CommandLineOption> everywhere, IReadOnlyList<CommandLineOption> commandOnly)
     {
-        var split = word.StartsWith("--", StringComparison.Ordinal) ? word.IndexOfAny(['=', ':']) : -1;
+        var split = word.StartsWith("--", StringComparison.Ordinal) ? FirstOf(word, '=', ':') : -1;
         var name = split < 0 ? word : word[..split];
-        var option = everywhere.FirstOrDefault(o => o.Name == name) ?? commandOnly.FirstOrDefault(o => o.Name == name);
+        var option = Named(name, everywhere) ?? Named(name, commandOnly);
         return option is null ? null : (option, split < 0 ? null : word[(split + 1)..]);
     }
 
     private static bool IsOption(string word, IReadOnlyList<CommandLineOption> everywhere, IReadOnlyList<CommandLineOption> commandOnly) =>
-        word == "--" || word == VersionName || HelpNames.Contains(word) || Find(word, everywhere, commandOnly) is not null;
+        word == "--" || word == VersionName || IsHelp(word) || Find(word, everywhere, commandOnly) is not null;
+
+    private static int FirstOf(string word, char a, char b)
+    {
+        var i = word.IndexOf(a, StringComparison.Ordinal);
+        var j = word.IndexOf(b, StringComparison.Ordinal);
+        return i < 0 ? j : j < 0 ? i : Math.Min(i, j);
+    }
 
     private void ReadSwitch(string name, string? inline, IReadOnlyList<string> args, ref int i)
     {

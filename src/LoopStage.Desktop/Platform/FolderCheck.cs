@@ -9,7 +9,8 @@ internal static class FolderCheck
     private const string ProbeName = ".write-check";
 
     /// <summary>The folders for this run, ready; null after one line on <paramref name="errors"/> when they cannot be used.</summary>
-    public static DataFolders? Open(string? dataDir, TextWriter errors)
+    /// <param name="errors">Asked for only when there is a problem: setting up the console takes a start several milliseconds.</param>
+    public static DataFolders? Open(string? dataDir, Func<TextWriter> errors)
     {
         var folders = DataFolders.ForThisMachine(dataDir);
         var home = DataFolders.HomeFolder;
@@ -18,7 +19,7 @@ internal static class FolderCheck
             return folders;
         }
 
-        errors.WriteLine($"LoopStage: {problem}");
+        errors().WriteLine($"LoopStage: {problem}");
         return null;
     }
 
