@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -220,13 +219,13 @@ internal static class PreferenceFile
     /// <summary>The first bytes of the SHA-256 of the text's UTF-8, in lowercase hexadecimal.</summary>
     internal static string Checksum(string value)
     {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
         var length = Encoding.UTF8.GetMaxByteCount(value.Length);
         var rented = ArrayPool<byte>.Shared.Rent(length);
         try
         {
             var written = Encoding.UTF8.GetBytes(value, rented);
-            SHA256.HashData(rented.AsSpan(0, written), hash);
+            Sha256.HashData(rented.AsSpan(0, written), hash);
         }
         finally
         {
