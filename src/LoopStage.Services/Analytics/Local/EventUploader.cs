@@ -18,7 +18,7 @@ internal sealed class EventUploader : IDisposable
     private readonly string _cursorFolder;
     private readonly EventLog _events;
     private readonly AnalyticsSettings _settings;
-    private readonly HttpClient _http;
+    private readonly HttpSession _http;
     private readonly TimeProvider _clock;
     private readonly World _world;
     private long _acked;
@@ -27,7 +27,7 @@ internal sealed class EventUploader : IDisposable
     private bool _sending;
     private CancellationTokenSource? _stop = new();
 
-    public EventUploader(Uri endpoint, string cursorFolder, EventLog events, AnalyticsSettings settings, HttpClient http, TimeProvider clock, World world)
+    public EventUploader(Uri endpoint, string cursorFolder, EventLog events, AnalyticsSettings settings, HttpSession http, TimeProvider clock, World world)
     {
         _endpoint = endpoint;
         _cursorFolder = cursorFolder;
@@ -106,7 +106,7 @@ internal sealed class EventUploader : IDisposable
         {
             using var content = new StringContent(body.ToString(), Encoding.UTF8);
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-            using var response = await _http.PostAsync(_endpoint, content, linked.Token).ConfigureAwait(false);
+            using var response = await _http.Client.PostAsync(_endpoint, content, linked.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return UploadOutcome.Failed($"the endpoint refused {batch.Count} events with {(int)response.StatusCode} {response.ReasonPhrase}");

@@ -1,4 +1,3 @@
-using System.Net;
 using LoopStage.Engine;
 
 namespace LoopStage.Services.Analytics.Local;
@@ -12,7 +11,7 @@ namespace LoopStage.Services.Analytics.Local;
 public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
 {
     private readonly World _world;
-    private readonly HttpClient _http;
+    private readonly HttpSession _http = new();
     private readonly EventLog _events;
     private readonly EventUploader? _uploader;
     private readonly LocalMessaging _messaging;
@@ -26,11 +25,6 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
         var clock = _world.WallClock;
         _dependencies = settings.Dependencies;
 
-        // Redirects are not followed: an https address must not hand the game over to plain http elsewhere.
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, AutomaticDecompression = DecompressionMethods.All })
-        {
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
         _events = new EventLog(folders.Events, settings.MaxEventFileKilobytes * 1024L, settings.KeptEventFiles, clock, _world.Log);
         if (settings.Endpoint is { } endpoint && RemoteAddress.TryParse(endpoint, out var uri, out _))
         {

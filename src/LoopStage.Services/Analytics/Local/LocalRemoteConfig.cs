@@ -13,7 +13,7 @@ internal sealed class LocalRemoteConfig
 {
     private readonly RemoteConfigSource _source;
     private readonly AnalyticsSettings _settings;
-    private readonly HttpClient _http;
+    private readonly HttpSession _http;
     private readonly TimeProvider _clock;
     private readonly World _world;
     private Dictionary<string, string> _active = [];
@@ -21,7 +21,7 @@ internal sealed class LocalRemoteConfig
     private int _fetchesUnderWay;
     private LastFetchStatus _lastEnded = LastFetchStatus.Pending;
 
-    public LocalRemoteConfig(RemoteConfigSource source, AnalyticsSettings settings, HttpClient http, TimeProvider clock, World world)
+    public LocalRemoteConfig(RemoteConfigSource source, AnalyticsSettings settings, HttpSession http, TimeProvider clock, World world)
     {
         _source = source;
         _settings = settings;
@@ -138,7 +138,7 @@ internal sealed class LocalRemoteConfig
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(_settings.RemoteConfigTimeoutSeconds), _clock);
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await _http.Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return (null, $"{where} answered {(int)response.StatusCode} {response.ReasonPhrase}");
