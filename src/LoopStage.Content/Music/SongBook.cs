@@ -56,7 +56,7 @@ public sealed class SongBook
         _loopReads = [.. songs.Select(s => new Task?[s.Every.Length])];
     }
 
-    /// <summary>Songs in topic order. Their clips are always there; their samples only while the song is loaded.</summary>
+    /// <summary>Songs in topic order. Their clips are always there; their samples only while loaded (a song's, or one loop's).</summary>
     public IReadOnlyList<Song> Songs { get; }
 
     /// <summary>The opening song was not in the cache, so its loops were made before <see cref="LoadOrStart"/> returned.</summary>

@@ -9,8 +9,9 @@ namespace LoopStage.Content.Presentation;
 /// <summary>
 /// Keeps in memory what the stage may play or show next, and little more. Loops: those a source holds (the
 /// characters on stage, playing or paused, a found bonus), a bonus loop whose set lacks at most one character
-/// on stage, and the loop of the card under the pointer or the keyboard's focus, read ahead of its drop. A character placed while its loop is out
-/// has it read at once and joins on its beat; a loop nothing wants leaves <see cref="Grace"/> seconds later.
+/// on stage, and the loop of the card under the pointer or the keyboard's focus, read ahead of its drop. A
+/// character placed while its loop is out has it read at once and joins on its beat; a loop nothing wants
+/// leaves <see cref="Grace"/> seconds later.
 /// Pictures: the opening stage of the song on stage and of one other, the song whose button the pointer rests
 /// on (it is about to be chosen) or else the song before, so going back is instant too. The others wait in the
 /// cache; their chooser cards stay. A character comes in when drawn or when the pointer rests on its card.

@@ -8,7 +8,8 @@ namespace LoopStage.Content.Presentation;
 /// it fades in with them and out as the stage starts, and the next time it comes back it is the theme of the
 /// song last chosen. The music switch sets the track, so it never touches the fades. With a <see cref="load"/>,
 /// only the chosen song's theme stays in memory: a song's choice reads its own in the background, long before
-/// the chooser can show again.
+/// the chooser can show again. A theme read from a file is this player's own, so one let go leaves memory at once,
+/// or once its fade-out has ended.
 /// </summary>
 public sealed class ThemeMusic : Behaviour
 {
@@ -33,6 +34,9 @@ public sealed class ThemeMusic : Behaviour
     private AudioSource? _source;
     private int _playing = -1;
     private int _loading = -1;
+
+    // Let go while it fades out: its samples leave once its source has stopped.
+    private AudioClip? _fading;
 
     /// <summary>The theme's level now, 0 to <see cref="Volume"/>.</summary>
     public float Level { get; private set; }
@@ -65,6 +69,7 @@ public sealed class ThemeMusic : Behaviour
             _source.Stop();
             _source.gameObject.SetActive(false);
             _source = null;
+            Release(_fading);
         }
     }
 
@@ -95,6 +100,7 @@ public sealed class ThemeMusic : Behaviour
     {
         if (load is not null && index != song)
         {
+            Release(clip);
             return;
         }
 
@@ -128,9 +134,10 @@ public sealed class ThemeMusic : Behaviour
 
         for (var i = 0; i < themes.Length; i++)
         {
-            if (i != song)
+            if (i != song && themes[i] is { } other)
             {
                 themes[i] = null;
+                Release(other);
             }
         }
 
@@ -159,6 +166,30 @@ public sealed class ThemeMusic : Behaviour
                 });
             }
         });
+    }
+
+    /// <summary>
+    /// Frees a theme let go that was read from a file (made ones may be handed out again, so they stay for the
+    /// collector); one still playing goes when its source stops.
+    /// </summary>
+    private void Release(AudioClip? clip)
+    {
+        if (clip is null || !clip.IsNative)
+        {
+            return;
+        }
+
+        if (_source is not null && ReferenceEquals(_source.clip, clip))
+        {
+            _fading = clip;
+            return;
+        }
+
+        clip.UnloadAudioData();
+        if (ReferenceEquals(_fading, clip))
+        {
+            _fading = null;
+        }
     }
 
     private void Landed(int index, AudioClip? clip)

@@ -89,5 +89,42 @@ public sealed class StageSoundsRoadTests(ComposedStageFixture content) : IClassF
         Assert.False(Loud(host.RenderAudio(AudioMixer.SampleRate / 4)));
     }
 
+    [Fact]
+    public void AThemeReadFromAFileLeavesMemoryWhenLetGoOrOnceItsFadeOutEnds()
+    {
+        using var host = Compose();
+        var theme = EngineObject.FindObjectOfType<ThemeMusic>()!;
+        var chooser = UIController.Instance!.chooseSongPopup;
+        theme.load = Read;
+        theme.song = 0;
+        var first = Read(0);
+        theme.Provide(0, first);
+        chooser.SetActive(true);
+        host.Advance(theme.fadeInSeconds + 0.2);
+
+        // Handed over for a song not chosen: gone at once.
+        var other = Read(1);
+        theme.Provide(1, other);
+        Assert.False(other.IsLoaded);
+
+        // Another song chosen: the playing theme fades out whole, then goes.
+        EventDispatcher.PostEvent(EventID.SetUpTopicsData, 2);
+        chooser.SetActive(false);
+        host.Advance(theme.fadeOutSeconds / 2);
+        Assert.True(first.IsLoaded);
+        host.Advance(theme.fadeOutSeconds);
+        Assert.False(first.IsLoaded);
+
+        static AudioClip Read(int song)
+        {
+            using var file = new MemoryStream();
+            WavFile.Write(file, SongThemes.Render(song), WavFormat.Pcm16);
+            file.Position = 0;
+            var clip = WavFile.Read(file, SongThemes.ClipName(song), keepPcm16: true);
+            Assert.True(clip.IsNative);
+            return clip;
+        }
+    }
+
     private static bool Loud(float[] mix) => mix.Skip(mix.Length / 2).Any(v => Math.Abs(v) > 1e-3f);
 }
