@@ -26,6 +26,9 @@ public sealed class SongResidency : Behaviour
     public HoverHighlight? hover;
 
     private GameObject? _lastLit;
+
+    // What the pointer rested on when the button went down: a card held there is being dragged.
+    private GameObject? _pressed;
     private FocusRing? _focus;
     private BonusWatch? _bonuses;
 
@@ -62,7 +65,13 @@ public sealed class SongResidency : Behaviour
     protected override void LateUpdate()
     {
         var lit = hover ? hover!.Lit : null;
-        AskLoop(lit);
+        var held = Input.GetMouseButton(0);
+        if (!held)
+        {
+            _pressed = lit;
+        }
+
+        AskLoop(held ? _pressed : lit);
         AskLoop(_focus && _focus!.target ? _focus.target!.gameObject : null);
         KeepLoops();
         if (ReferenceEquals(lit, _lastLit))

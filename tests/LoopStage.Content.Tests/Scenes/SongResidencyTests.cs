@@ -88,6 +88,12 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         var card = EngineObject.FindObjectsOfType<DragItemUI>().First(c => !c.lockByAds && c.ID > 2 && c.gameObject.activeInHierarchy);
         host.PointerMove(TestHost.CenterOf(card.gameObject), held: false);
         Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return song.Clips[card.ID].IsLoaded; }, 10_000), "the loop under the pointer was never read");
+
+        // Held longer than the grace, as a slow drag is: it stays.
+        host.Press(TestHost.CenterOf(card.gameObject));
+        host.Advance(SongResidency.Grace + 1);
+        Assert.True(song.Clips[card.ID].IsLoaded);
+        host.Release(TestHost.CenterOf(card.gameObject));
         host.Drag(card.gameObject, StageController.Instance.lstDropHolder[3].gameObject);
         Assert.Equal(card.ID, StageController.Instance.lstDropHolder[3].itemID);
         Assert.True(host.World.Audio.Holds(song.Clips[card.ID]) && song.Clips[card.ID].IsLoaded);
