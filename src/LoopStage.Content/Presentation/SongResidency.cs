@@ -31,6 +31,7 @@ public sealed class SongResidency : Behaviour
     private GameObject? _pressed;
     private FocusRing? _focus;
     private BonusWatch? _bonuses;
+    private StageDirector? _director;
 
     // When each clip of each song was last wanted, on the unscaled clock.
     private double[][] _wantedAt = [];
@@ -58,6 +59,7 @@ public sealed class SongResidency : Behaviour
     {
         _focus = FindObjectOfType<FocusRing>();
         _bonuses = FindObjectOfType<BonusWatch>();
+        _director = FindObjectOfType<StageDirector>();
         var now = Time.unscaledTimeAsDouble;
         _wantedAt = book is null ? [] : [.. book.Songs.Select(s => Enumerable.Repeat(now, s.Every.Length).ToArray())];
     }
@@ -97,15 +99,27 @@ public sealed class SongResidency : Behaviour
 
     private void OnSong(object? payload)
     {
-        if (payload is not int song || song < 0 || song >= ArtLibrary.SongCount || song == Current)
+        if (payload is not int song || song < 0 || song >= ArtLibrary.SongCount)
+        {
+            return;
+        }
+
+        // The stage opens empty: the song's loops are read as its characters come. A shared mix being rebuilt
+        // (for this song too) places them two frames on, without a look first, so the whole song is read now;
+        // what stays off the stage goes a grace later.
+        if (book is not null && _director is { Rebuilding: true } && song < _wantedAt.Length)
+        {
+            Array.Fill(_wantedAt[song], Time.unscaledTimeAsDouble);
+            _ = book.Load(song);
+        }
+
+        if (song == Current)
         {
             return;
         }
 
         ReadNow(song);
         Keep(song, Current);
-
-        // The stage opens empty: the song's loops are read as its characters come.
         KeepLoops();
     }
 

@@ -9,6 +9,15 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "loopstage-songs-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = [];
 
+    // The book logs from its background reads, several at once.
+    private void Log(string line)
+    {
+        lock (_log)
+        {
+            _log.Add(line);
+        }
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_root))
@@ -23,7 +32,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         var old = Path.Combine(_root, "songs-0123456789ab");
         Directory.CreateDirectory(old);
 
-        var first = SongBook.LoadOrStart(_root, 3, _log.Add);
+        var first = SongBook.LoadOrStart(_root, 3, Log);
 
         // The opening song is whole at once; the stage is built on every song's clips, which fill in when loaded.
         Assert.Contains(_log, line => line.StartsWith("Study Break made in ", StringComparison.Ordinal));
@@ -47,7 +56,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         await Task.WhenAll(Enumerable.Range(0, SongRegistry.Count).Select(first.Load));
 
         _log.Clear();
-        var second = SongBook.LoadOrGenerate(_root, _log.Add);
+        var second = SongBook.LoadOrGenerate(_root, Log);
 
         Assert.Contains(_log, line => line.StartsWith("Songs loaded from cache in ", StringComparison.Ordinal));
         Assert.False(second.OpeningSongMade);
@@ -104,7 +113,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
                 break;
         }
 
-        var book = SongBook.LoadOrGenerate(_root, _log.Add);
+        var book = SongBook.LoadOrGenerate(_root, Log);
 
         var line = Assert.Single(_log, line => line.Contains("unusable", StringComparison.Ordinal));
         Assert.StartsWith("Song cache for Night Rain is unusable (05.wav", line, StringComparison.Ordinal);
@@ -128,7 +137,7 @@ public sealed class SongCacheTests(SongBookFixture fixture) : IDisposable
         var blocked = Path.Combine(root, inTheWay.Replace("VERSION", SongBook.ContentVersion, StringComparison.Ordinal));
         Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
         File.WriteAllText(blocked, "in the way");
-        var cache = new SongCache(root, SongBook.ContentVersion, _log.Add);
+        var cache = new SongCache(root, SongBook.ContentVersion, Log);
         var plans = SongCatalogue.Plans();
 
         for (var s = 0; s < plans.Length; s++)

@@ -3,6 +3,7 @@ using LoopStage.Content.Catalogue;
 using LoopStage.Content.Music;
 using LoopStage.Content.Presentation;
 using LoopStage.Content.Scenes;
+using LoopStage.Content.Sharing;
 using LoopStage.Engine;
 using LoopStage.Engine.Audio;
 using LoopStage.Engine.Testing;
@@ -137,6 +138,31 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
 
         Assert.All(art.StageAtOnce(4), t => Assert.True(t.IsLoaded, t.name));
         Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void ASharedMixHasItsSongReadAheadOfItsCharacters(int mixSong)
+    {
+        var (host, _, book) = Compose();
+        using var _ = host;
+        var song = book.Songs[mixSong];
+        var slots = Enumerable.Repeat(-1, SharedMix.SlotCount).ToArray();
+        (slots[0], slots[1]) = (5, 11);
+        host.Advance(SongResidency.Grace + 1);
+
+        // No interstitial in the way of the song's button.
+        MediationHub.Service = new ScriptedMediationService { InterstitialReady = false };
+        EngineObject.FindObjectOfType<StageDirector>()!.Rebuild(new SharedMix(mixSong, slots, new bool[SharedMix.SlotCount], -1));
+        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return book.IsLoaded(mixSong); }, 10_000), "the mix's song was never read");
+        host.Advance(1);
+        Assert.True(book.IsLoaded(mixSong));
+        host.RunUntil(() => Placed().SequenceEqual([5, 11]), 3000);
+
+        // Only what the mix placed stays.
+        host.Advance(SongResidency.Grace + 1);
+        Assert.Equal([5, 11], Loaded(song));
     }
 
     [Fact]
