@@ -155,7 +155,9 @@ public sealed class SongResidencyTests : IClassFixture<ComposedStageFixture>, IC
         // No interstitial in the way of the song's button.
         MediationHub.Service = new ScriptedMediationService { InterstitialReady = false };
         EngineObject.FindObjectOfType<StageDirector>()!.Rebuild(new SharedMix(mixSong, slots, new bool[SharedMix.SlotCount], -1));
-        Assert.True(SpinWait.SpinUntil(() => { host.Frame(); return book.IsLoaded(mixSong); }, 10_000), "the mix's song was never read");
+        // The read started with the song's set-up and runs on the pool. Frames here would move the game's clock past
+        // the grace before a busy machine has read it all, letting unplaced loops go as the game should.
+        Assert.True(SpinWait.SpinUntil(() => book.IsLoaded(mixSong), 60_000), "the mix's song was never read");
         host.Advance(1);
         Assert.True(book.IsLoaded(mixSong));
         host.RunUntil(() => Placed().SequenceEqual([5, 11]), 3000);
